@@ -1,0 +1,96 @@
+using System.Numerics;
+using Migura.Runtime.Input;
+using Migura.Runtime.Platform;
+
+namespace Migura.Runtime.Headless;
+
+/// <summary>
+/// Drives a game with no window: each frame advances the clock by a fixed step chosen by the test
+/// (default: the game's target frame rate), feeds scripted pointer input and draws into the counting renderer.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly IGameLoop _loop;
+    private readonly HeadlessBackend _backend;
+
+    public HeadlessHost(IGameLoop loop, HeadlessBackend backend)
+    {
+        _loop = loop;
+        _backend = backend;
+    }
+
+    public InputFrame Input { get; } = new();
+    public PointerTimeline? Timeline { get; set; }
+    /// <summary>Seconds per frame; null follows the game's target frame rate.</summary>
+    public float? FixedFrameTime { get; set; }
+    public double Now { get; private set; }
+    public long Frames { get; private set; }
+    public bool Render { get; set; } = true;
+
+    public float FrameTime => FixedFrameTime ?? (_loop.TargetFrameRate > 0 ? 1f / _loop.TargetFrameRate : 1f / 60f);
+
+    public void RunFrame()
+    {
+        float dt = FrameTime;
+        Now += dt;
+        Timeline?.Apply(Input, Now);
+        _loop.Frame(dt, Input);
+        if (Render) _loop.Render(_backend.Renderer);
+        Input.Clear();
+        Frames++;
+    }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count && !_loop.ExitRequested; i++) RunFrame();
+    }
+
+    public void RunSeconds(double seconds)
+    {
+        double end = Now + seconds - 1e-9;
+        while (Now < end && !_loop.ExitRequested) RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds or the time runs out; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        double end = Now + maxSeconds;
+        while (!condition())
+        {
+            if (Now >= end || _loop.ExitRequested) return false;
+            RunFrame();
+        }
+        return true;
+    }
+
+    public void PointerDown(Vector2 position)
+    {
+        Input.PointerHeld = true;
+        Input.PointerPosition = position;
+    }
+
+    public void PointerUp() => Input.PointerHeld = false;
+
+    /// <summary>Presses and releases at a point over two frames, as a quick tap.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        RunFrame();
+        PointerUp();
+        RunFrame();
+    }
+
+    public void Type(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.ConvertToUtf32(text, i);
+            if (cp > 0xFFFF) i++;
+            Input.TypedCodepoints.Add(cp);
+        }
+        RunFrame();
+    }
+
+    public void Pause(bool paused) => _loop.Pause(paused);
+    public void Quit() => _loop.Quit();
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Migura.Runtime.Input;
+
+/// <summary>The primary pointer and keyboard as the game sees them in the current frame.</summary>
+public sealed class PointerInput
+{
+    private InputFrame _frame = new();
+
+    /// <summary>The pointer is held down in this frame (not only pressed in it).</summary>
+    public bool Held { get; private set; }
+    public bool PressedThisFrame { get; private set; }
+    public bool ReleasedThisFrame { get; private set; }
+    /// <summary>Pointer position in reference-resolution pixels, y down.</summary>
+    public Vector2 Position { get; private set; }
+    public float Wheel => _frame.WheelDelta;
+    public IReadOnlyList<int> TypedCodepoints => _frame.TypedCodepoints;
+    public IReadOnlyList<Key> KeysPressed => _frame.KeysPressed;
+    public string? PastedText => _frame.PastedText;
+    /// <summary>The UI took this frame's press (a button or field was under the pointer).</summary>
+    public bool PressTakenByUI { get; internal set; }
+
+    public bool WasPressed(Key key) => _frame.KeysPressed.Contains(key);
+
+    internal void Apply(InputFrame frame)
+    {
+        _frame = frame;
+        PressedThisFrame = frame.PointerHeld && !Held;
+        ReleasedThisFrame = !frame.PointerHeld && Held;
+        Held = frame.PointerHeld;
+        Position = frame.PointerPosition;
+        if (PressedThisFrame) PressTakenByUI = false;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Migura.Runtime.Services;
+
+/// <summary>
+/// The game's one seeded random source (xoshiro128**), so a seed and an input timeline replay exactly.
+/// Integer draws exclude the upper bound; float draws include both bounds.
+/// </summary>
+public sealed class GameRandom
+{
+    private uint _s0, _s1, _s2, _s3;
+
+    public GameRandom(ulong seed)
+    {
+        // splitmix64 spreads any seed, including 0, over the whole state.
+        ulong x = seed;
+        ulong Next() { x += 0x9E3779B97F4A7C15UL; ulong z = x; z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL; z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL; return z ^ (z >> 31); }
+        ulong a = Next(), b = Next();
+        _s0 = (uint)a; _s1 = (uint)(a >> 32); _s2 = (uint)b; _s3 = (uint)(b >> 32);
+        if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+    }
+
+    public uint NextUInt()
+    {
+        uint result = RotateLeft(_s1 * 5, 7) * 9;
+        uint t = _s1 << 9;
+        _s2 ^= _s0; _s3 ^= _s1; _s1 ^= _s2; _s0 ^= _s3;
+        _s2 ^= t;
+        _s3 = RotateLeft(_s3, 11);
+        return result;
+    }
+
+    /// <summary>An integer in [min, max); min when the range is empty.</summary>
+    public int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        ulong span = (ulong)((long)max - min);
+        return (int)(min + (long)((NextUInt() * span) >> 32));
+    }
+
+    /// <summary>A float in [min, max], both bounds reachable.</summary>
+    public float Range(float min, float max)
+    {
+        float t = (NextUInt() >> 8) / (float)((1 << 24) - 1);
+        return min + (max - min) * t;
+    }
+
+    /// <summary>A float in [0, 1].</summary>
+    public float Value => Range(0f, 1f);
+
+    private static uint RotateLeft(uint v, int k) => (v << k) | (v >> (32 - k));
+}

@@ -1,0 +1,120 @@
+using Migura.Runtime.Core;
+
+namespace Migura.Runtime.Timing;
+
+/// <summary>
+/// Timed calls and timed routines on the main loop. Calls keep running while their object is inactive
+/// and stop when it is destroyed; routines also stop when their object is deactivated.
+/// </summary>
+public sealed class Scheduler
+{
+    private struct TimedCall
+    {
+        public Component Owner;
+        public Action Action;
+        public double DueAt;
+        public long Order;
+    }
+
+    private readonly Engine _engine;
+    private readonly List<TimedCall> _calls = new(64);
+    private readonly List<TimedCall> _dueCalls = new(16);
+    private readonly List<Routine> _routines = new(64);
+    private readonly List<Routine> _newRoutines = new(16);
+    private long _order;
+
+    internal Scheduler(Engine engine) => _engine = engine;
+
+    public int PendingCalls => _calls.Count;
+    public int RunningRoutines => _routines.Count + _newRoutines.Count;
+
+    public void Invoke(Component owner, Action action, float delay)
+    {
+        _calls.Add(new TimedCall { Owner = owner, Action = action, DueAt = _engine.Time.Now + Math.Max(0, delay), Order = _order++ });
+    }
+
+    /// <summary>Cancels the pending timed calls of one component.</summary>
+    public void CancelInvokes(Component owner) => _calls.RemoveAll(c => c.Owner == owner);
+
+    public Routine Start(Component owner, IEnumerator<float> body)
+    {
+        var r = new Routine(owner, body) { WakeAt = _engine.Time.Now };
+        // The first step runs at once, as a routine's code before its first wait belongs to the caller.
+        if (Step(r)) _newRoutines.Add(r);
+        return r;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _routines) if (r.Owner == owner) r.IsFinished = true;
+        foreach (var r in _newRoutines) if (r.Owner == owner) r.IsFinished = true;
+    }
+
+    internal void StopAllFor(GameObject go)
+    {
+        foreach (var r in _routines) if (r.Owner.GameObject == go) r.IsFinished = true;
+        foreach (var r in _newRoutines) if (r.Owner.GameObject == go) r.IsFinished = true;
+        _calls.RemoveAll(c => c.Owner.GameObject == go);
+    }
+
+    internal void Run()
+    {
+        double now = _engine.Time.Now;
+        if (_calls.Count > 0)
+        {
+            for (int i = _calls.Count - 1; i >= 0; i--)
+            {
+                if (_calls[i].DueAt <= now + 1e-9)
+                {
+                    _dueCalls.Add(_calls[i]);
+                    _calls.RemoveAt(i);
+                }
+            }
+            if (_dueCalls.Count > 1) _dueCalls.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+            for (int i = 0; i < _dueCalls.Count; i++)
+            {
+                var call = _dueCalls[i];
+                if (call.Owner.Destroyed) continue;
+                try { call.Action(); }
+                catch (Exception e) { _engine.Log.Error($"timed call on {call.Owner.GameObject.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+            }
+            _dueCalls.Clear();
+        }
+
+        if (_newRoutines.Count > 0)
+        {
+            _routines.AddRange(_newRoutines);
+            _newRoutines.Clear();
+        }
+        int n = _routines.Count;
+        bool anyFinished = false;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsFinished && (r.Owner.Destroyed || !r.Owner.GameObject.ActiveInHierarchy)) r.IsFinished = true;
+            if (r.IsFinished) { anyFinished = true; continue; }
+            if (r.WakeAt > now + 1e-9) continue;
+            if (!Step(r)) anyFinished = true;
+        }
+        if (anyFinished) _routines.RemoveAll(static r => r.IsFinished);
+    }
+
+    /// <summary>Runs a routine to its next wait; false when it has ended.</summary>
+    private bool Step(Routine r)
+    {
+        try
+        {
+            if (!r.Body.MoveNext()) { r.IsFinished = true; return false; }
+            float wait = r.Body.Current;
+            // A wait of 0 resumes on the next frame, never in the same pass.
+            r.WakeAt = _engine.Time.Now + (wait > 0 ? wait : 1e-6);
+            return !r.IsFinished;
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"routine on {r.Owner.GameObject.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            r.IsFinished = true;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Migura.Runtime.Core;
+using Migura.Runtime.Rendering;
+
+namespace Migura.Runtime.UI;
+
+/// <summary>
+/// A pressable control. A click is a press and a release over the button while it is interactable;
+/// a button that is not interactable ignores the pointer and is drawn dimmed.
+/// </summary>
+public sealed class Button : Component, IPointerHandler
+{
+    public static readonly Color NormalTint = Color.White;
+    public static readonly Color PressedTint = new(200, 200, 200);
+    public static readonly Color DisabledTint = new(110, 110, 110, 220);
+
+    private bool _interactable = true;
+    private bool _pressed;
+    private Image? _graphic;
+
+    public event Action? Pressed;
+    public event Action? Released;
+    public event Action? Clicked;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set { _interactable = value; if (!value) _pressed = false; RefreshTint(); }
+    }
+
+    /// <summary>The picture tinted to show the state; the object's own image unless set.</summary>
+    public Image? TargetGraphic
+    {
+        get => _graphic ??= GetComponent<Image>();
+        set { _graphic = value; RefreshTint(); }
+    }
+
+    public bool BlocksPointer => true;
+    public bool IsPressed => _pressed;
+
+    protected internal override void Awake() => RefreshTint();
+
+    public void PointerDown(Vector2 position)
+    {
+        if (!_interactable) return;
+        _pressed = true;
+        RefreshTint();
+        Pressed?.Invoke();
+    }
+
+    public void PointerDrag(Vector2 position, Vector2 delta) { }
+
+    public void PointerUp(Vector2 position, bool inside)
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        RefreshTint();
+        Released?.Invoke();
+        if (inside && _interactable && IsActiveAndEnabled) Clicked?.Invoke();
+    }
+
+    public void PointerCancel()
+    {
+        _pressed = false;
+        RefreshTint();
+    }
+
+    /// <summary>Acts as if the player clicked (keyboard shortcuts, tests).</summary>
+    public void Click()
+    {
+        if (_interactable && IsActiveAndEnabled) Clicked?.Invoke();
+    }
+
+    private void RefreshTint()
+    {
+        var g = TargetGraphic;
+        if (g is null) return;
+        var tint = !_interactable ? DisabledTint : _pressed ? PressedTint : NormalTint;
+        g.Color = new Color((byte)(BaseColor.R * tint.R / 255), (byte)(BaseColor.G * tint.G / 255), (byte)(BaseColor.B * tint.B / 255), (byte)(BaseColor.A * tint.A / 255));
+    }
+
+    /// <summary>The graphic's colour in the normal state.</summary>
+    public Color BaseColor { get; set; } = Color.White;
+}
