@@ -31,7 +31,7 @@ public sealed class Engine
     private readonly List<Component> _pendingStart = new(64);
     private readonly List<Component> _startBatch = new(64);
     private readonly List<GameObject> _destroyQueue = new(32);
-    private readonly List<GameObject> _deferredBuild = new(64);
+    private readonly List<Component> _deferredBuild = new(64);
     private int _deferDepth;
     private int _nextObjectId = 1;
     private float _physicsAccumulator;
@@ -88,7 +88,6 @@ public sealed class Engine
         var go = new GameObject(this, name, scene);
         if (parent is null) scene.AddRoot(go);
         else go.Transform.SetParent(parent, keepWorldPosition: false);
-        if (_deferDepth > 0) _deferredBuild.Add(go);
         return go;
     }
 
@@ -102,22 +101,16 @@ public sealed class Engine
     {
         if (_deferDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
         if (--_deferDepth > 0) return;
-        for (int i = 0; i < _deferredBuild.Count; i++)
-        {
-            var go = _deferredBuild[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            // A component's Awake may add components; iterate by index over the live list.
-            for (int c = 0; c < go.Components.Count; c++)
-            {
-                var comp = go.Components[c];
-                if (!comp.Awoken && !comp.Destroyed && go.ActiveInHierarchy) Awaken(comp);
-            }
-        }
+        // An Awake may build more objects; those wake at once, as the build is over.
+        var batch = _deferredBuild.ToArray();
         _deferredBuild.Clear();
+        foreach (var comp in batch)
+            if (!comp.Awoken && !comp.Destroyed && comp.GameObject.ActiveInHierarchy) Awaken(comp);
     }
 
     internal void Register(Component c)
     {
+        if (_deferDepth > 0) _deferredBuild.Add(c);
         var flags = _callbacks.Get(c.GetType());
         if ((flags & ComponentCallbacks.Update) != 0) _update.Add(c);
         if ((flags & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdate.Add(c);

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Migura.App;
+
+/// <summary>The command line: what to run, where to keep saves, and the test and replay switches.</summary>
+public sealed class AppOptions
+{
+    public const string Usage = """
+        usage: migura [options]
+          --data-dir DIR      keep saves and the log in DIR (default: the user data folder)
+          --lang ja|en|zh     language of the fixed labels (default: the system language)
+          --headless          run with no window and no sound (needs --frames)
+          --frames N          run N frames, then exit
+          --screenshot FILE   with --frames: save a PNG of the last frame to FILE
+          --shots DIR         save a PNG every --every N frames into DIR
+          --every N           frames between --shots pictures (default 60)
+          --seed N            seed of the game's random numbers (default: from the clock)
+          --input FILE        play a pointer timeline (JSON lines) instead of the mouse
+          --help              show this text
+        """;
+
+    public string? DataDir { get; private set; }
+    public string? Language { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? ShotsDir { get; private set; }
+    public int Every { get; private set; } = 60;
+    public ulong? Seed { get; private set; }
+    public string? InputFile { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
+    public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--data-dir": o.DataDir = Next() ?? (string?)null; if (o.DataDir is null) return (null, "--data-dir needs a folder"); break;
+                case "--lang":
+                    o.Language = Next();
+                    if (o.Language is not ("ja" or "en" or "zh")) return (null, "--lang takes ja, en or zh");
+                    break;
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f <= 0) return (null, "--frames needs a positive whole number");
+                    o.Frames = f;
+                    break;
+                case "--screenshot": o.Screenshot = Next(); if (o.Screenshot is null) return (null, "--screenshot needs a file"); break;
+                case "--shots": o.ShotsDir = Next(); if (o.ShotsDir is null) return (null, "--shots needs a folder"); break;
+                case "--every":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var e) || e <= 0) return (null, "--every needs a positive whole number");
+                    o.Every = e;
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var s)) return (null, "--seed needs a whole number");
+                    o.Seed = s;
+                    break;
+                case "--input": o.InputFile = Next(); if (o.InputFile is null) return (null, "--input needs a file"); break;
+                case "--help" or "-h": o.Help = true; break;
+                default: return (null, $"unknown option {a}");
+            }
+        }
+        if (o.Headless && o.Frames is null) return (null, "--headless needs --frames N");
+        if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames N");
+        if (o.Headless && (o.Screenshot is not null || o.ShotsDir is not null)) return (null, "screenshots need the window (leave out --headless)");
+        return (o, null);
+    }
+}

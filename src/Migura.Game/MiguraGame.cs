@@ -1,0 +1,69 @@
+using Migura.Game.Platform;
+using Migura.Runtime.Content;
+using Migura.Runtime.Core;
+using Migura.Runtime.Input;
+using Migura.Runtime.Platform;
+using Migura.Runtime.Rendering;
+using Migura.Runtime.Scenes;
+using Migura.Runtime.Services;
+using Migura.Runtime.Storage;
+
+namespace Migura.Game;
+
+/// <summary>How a game is started: where its content and store are, and its seed.</summary>
+public sealed record GameSetup(IBackend Backend, ILog Log, IKeyValueStore Store, ContentLocator Content, ulong Seed = 0, string FirstScene = "Title");
+
+/// <summary>Raised at start when content the game cannot run without is missing or unreadable.</summary>
+public sealed class ContentMissingException(string message) : Exception(message);
+
+/// <summary>
+/// The game as a host sees it: it boots the engine on the title scene and advances and draws it frame by frame.
+/// The same object runs in the window and headless.
+/// </summary>
+public sealed class MiguraGame : IGameLoop
+{
+    /// <summary>Content the game cannot start without.</summary>
+    public static readonly string[] RequiredContent = { SoubiCatalogue.Path, "scenes/Title.tmj" };
+
+    private readonly List<int> _codepoints;
+
+    public MiguraGame(GameSetup setup)
+    {
+        foreach (var required in RequiredContent)
+        {
+            var path = setup.Content.ContentPath(required);
+            if (!File.Exists(path)) throw new ContentMissingException($"content file {path} is missing");
+        }
+        GameStatics.ResetAll();
+        Engine = new Engine(new EngineSetup(setup.Backend, setup.Log, setup.Store, new GameRandom(setup.Seed), setup.Content,
+            new ComponentRegistry(typeof(MiguraGame).Assembly)));
+        GameContext.Set(Engine);
+        SaveData.Bind(setup.Store, setup.Log);
+        Engine.Scenes.Source = new TiledSceneSource(setup.Content);
+        _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot);
+        if (!Engine.Scenes.LoadSceneNow(setup.FirstScene))
+            throw new ContentMissingException($"the first scene \"{setup.FirstScene}\" could not be loaded");
+    }
+
+    public Engine Engine { get; }
+    public int TargetFrameRate => Engine.Time.TargetFrameRate;
+    public IReadOnlyList<int> FontCodepoints => _codepoints;
+    public bool ExitRequested { get; private set; }
+
+    public void Frame(float deltaTime, InputFrame input)
+    {
+        Engine.Tick(deltaTime, input);
+        if (input.QuitRequested) Quit();
+    }
+
+    public void Render(IRenderer renderer) => Engine.Render(renderer);
+
+    public void Pause(bool paused) => Engine.SetPaused(paused);
+
+    public void Quit()
+    {
+        if (ExitRequested) return;
+        Engine.Quit();
+        ExitRequested = true;
+    }
+}

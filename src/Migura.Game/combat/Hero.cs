@@ -1,0 +1,154 @@
+using Migura.Game.Platform;
+using Migura.Runtime.Core;
+using Migura.Runtime.UI;
+
+/// <summary>
+/// The player character: one object for the whole run. This side holds his stats, the level curve driven by
+/// the saved experience total, healing, and the level, experience and hit-point displays.
+/// </summary>
+public sealed class Hero : Component
+{
+    public const float EXP_RATE = 1.13f;
+    public const float FURI_ZOKUSEI_RATE = 0.8f;
+    public const float YURI_ZOKUSEI_RATE = 1.2f;
+
+    public static Hero? s_hero;
+
+    public HeroStatus status = new();
+    public Label? heroLevelText;
+    public Transform? heroExpBar;
+    public Transform? heroHpBar;
+    public Label? heroHpText;
+    public Transform? heroAtkBar;
+    private long nextExp = 10;
+    private long nextTotalExp;
+    public long nextLevelAmount;
+    private float atkWaitTime;
+    public GameObject? childImage;
+    public TouchPoint? touchPoint;
+
+    internal static void ResetStatics() => s_hero = null;
+
+    public long NextExp => nextExp;
+    public long NextTotalExp => nextTotalExp;
+    public float AtkWaitTime { get => atkWaitTime; internal set => atkWaitTime = value; }
+
+    protected override void Awake()
+    {
+        if (s_hero is not null && !s_hero.Destroyed)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        GameObject.DontDestroyOnLoad();
+        s_hero = this;
+        childImage = GameObject.FindChild("HeroImage");
+        touchPoint = GetComponent<TouchPoint>();
+        touchPoint?.Init();
+    }
+
+    protected override void Start()
+    {
+        status.HeroStatusInit();
+        status.nowHp = status.maxHp;
+        CalcHpBar();
+        CalcHeroLevel();
+        CalcExpBar();
+    }
+
+    public void AddHeroExp(int addExp)
+    {
+        var save = SaveData.Instance.heroSaveData;
+        save.totalExp += addExp;
+        if (save.totalExp < nextTotalExp)
+        {
+            CalcExpBar();
+            return;
+        }
+        SoundManager.Instance?.PlaySE(4);
+        HeelMax();
+        var effect = EffectCanvas.s_effectCanvas?.levelUpEffect;
+        if (effect is not null)
+        {
+            effect.Transform.Position = Transform.Position;
+            effect.SetActive(true);
+        }
+        CalcHeroLevel();
+        CalcExpBar();
+    }
+
+    public void CalcHeroLevel()
+    {
+        var save = SaveData.Instance.heroSaveData;
+        if (nextTotalExp == 0) nextTotalExp = nextExp;
+        while (save.totalExp >= nextTotalExp)
+        {
+            status.level++;
+            nextExp = GameMath.TruncToInt((float)nextExp * EXP_RATE);
+            nextTotalExp += nextExp;
+        }
+        var p = save.pointList;
+        int spent = 0;
+        if (p is not null) foreach (var v in p) spent += v;
+        save.furiwakePoint = 3 * status.level - 3 + save.kakinFuriwakePoint + save.tenseiFuriwakePoint - spent;
+        nextLevelAmount = nextTotalExp - save.totalExp;
+    }
+
+    /// <summary>Puts the level curve back to level 1 (reincarnation does this).</summary>
+    public void ResetLevelCurve()
+    {
+        status.level = 1;
+        nextExp = 10;
+        nextTotalExp = 0;
+    }
+
+    public void CalcExpBar()
+    {
+        if (heroLevelText is not null) heroLevelText.Text = "Lv." + status.level;
+        if (heroExpBar is not null)
+        {
+            long total = SaveData.Instance.heroSaveData.totalExp;
+            float x = 1f - (float)(nextTotalExp - total) / (float)nextExp;
+            heroExpBar.LocalScale = new System.Numerics.Vector2(x, 1f);
+        }
+    }
+
+    public void CalcHpBar()
+    {
+        float x;
+        string text;
+        if (status.nowHp <= 0)
+        {
+            x = 0f;
+            text = "0/" + status.maxHp;
+        }
+        else if (status.nowHp >= status.maxHp)
+        {
+            x = 1f;
+            status.nowHp = status.maxHp;
+            text = status.maxHp + "/" + status.maxHp;
+        }
+        else
+        {
+            x = (float)status.nowHp / (float)status.maxHp;
+            text = status.nowHp + "/" + status.maxHp;
+        }
+        if (heroHpBar is not null) heroHpBar.LocalScale = new System.Numerics.Vector2(x, 1f);
+        if (heroHpText is not null) heroHpText.Text = text;
+    }
+
+    public void Heel(int amount)
+    {
+        status.nowHp += amount;
+        CalcHpBar();
+    }
+
+    public void HeelMax()
+    {
+        status.nowHp = status.maxHp;
+        CalcHpBar();
+    }
+
+    /// <summary>Deletes the save record; nothing in the running game calls it.</summary>
+    public void Reset() => SaveData.Instance.Reset();
+}

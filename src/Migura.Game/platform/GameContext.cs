@@ -1,0 +1,18 @@
+using Migura.Runtime.Core;
+
+namespace Migura.Game.Platform;
+
+/// <summary>
+/// The running engine, for the few process-wide references the game reaches statically (the sound player's
+/// lookup, the save record's store). Set once at boot; a test's new game replaces it.
+/// </summary>
+public static class GameContext
+{
+    private static Engine? s_engine;
+
+    public static Engine? Engine => s_engine;
+
+    public static ILog? Log => s_engine?.Log;
+
+    internal static void Set(Engine? engine) => s_engine = engine;
+}

@@ -1,0 +1,43 @@
+using Migura.Runtime.Core;
+using Migura.Runtime.UI;
+
+/// <summary>The top bar: the stage name, the three currencies and the row of header buttons.</summary>
+public sealed class Header : Component
+{
+    public static Header? s_header;
+
+    public Label? stageNameText;
+    public Label? goldText, blueText, redText;
+    public GameObject[] headerButton = Array.Empty<GameObject>();
+
+    internal static void ResetStatics() => s_header = null;
+
+    protected override void Awake()
+    {
+        if (s_header is not null && !s_header.Destroyed && s_header != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        s_header = this;
+        SetMoneyText();
+    }
+
+    public void SetStageName()
+    {
+        if (stageNameText is not null) stageNameText.Text = CommonCanvas.s_commonCanvas?.stageNameString ?? "";
+    }
+
+    public void SetMoneyText()
+    {
+        var money = SaveData.Instance.moneyData;
+        if (goldText is not null) goldText.Text = money.gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (blueText is not null) blueText.Text = money.blueCrystal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (redText is not null) redText.Text = money.redCrystal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SetHeaderEnable(bool b)
+    {
+        foreach (var button in headerButton) button?.SetActive(b);
+    }
+}

@@ -1,0 +1,10 @@
+using Migura.Runtime.Audio;
+
+/// <summary>The music and effect catalogues by number; a clip that could not be made is null.</summary>
+public interface ISoundBank
+{
+    int BgmCount { get; }
+    int SeCount { get; }
+    AudioClip? GetBgm(int index);
+    AudioClip? GetSe(int index);
+}

@@ -1,0 +1,114 @@
+using Migura.Game.Platform;
+using Migura.Runtime.Audio;
+using Migura.Runtime.Core;
+
+/// <summary>
+/// The one sound player: a looping music channel and six effect channels, driven by the game's
+/// music and effect numbers. Volumes and mutes are applied every frame.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    public const int EffectChannels = 6;
+
+    private static SoundManager? instance;
+
+    /// <summary>Where the clip catalogue lives, under assets/.</summary>
+    public string catalogue = "sounds/catalogue.json";
+
+    public SoundVolume volume = new();
+    private AudioSource? _music;
+    private readonly AudioSource[] _effects = new AudioSource[EffectChannels];
+    private ISoundBank _bank = EmptySoundBank.Instance;
+
+    /// <summary>The cached player; the first use looks it up in the running scenes.</summary>
+    public static SoundManager? Instance
+    {
+        get
+        {
+            if (instance is not null && !instance.Destroyed) return instance;
+            instance = GameContext.Engine?.FindComponent<SoundManager>();
+            if (instance is null) GameContext.Log?.Error("SoundManager Instance Error");
+            return instance;
+        }
+    }
+
+    public ISoundBank Bank => _bank;
+    public AudioSource? MusicChannel => _music;
+    public IReadOnlyList<AudioSource> EffectChannelsList => _effects;
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void Awake()
+    {
+        var others = new List<GameObject>();
+        Engine.FindAllByTag("SoundManager", others);
+        if (others.Count > 1)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        GameObject.DontDestroyOnLoad();
+        _bank = SoundBankLoader.Load(Engine, catalogue);
+        _music = GameObject.AddComponent<AudioSource>();
+        _music.Loop = true;
+        for (int i = 0; i < EffectChannels; i++) _effects[i] = GameObject.AddComponent<AudioSource>();
+    }
+
+    protected override void Update()
+    {
+        if (_music is null) return;
+        _music.Mute = volume.bgmMute;
+        _music.Volume = volume.BGM;
+        foreach (var e in _effects)
+        {
+            e.Mute = volume.seMute;
+            e.Volume = volume.SE;
+        }
+    }
+
+    public void PlayBGM(int index)
+    {
+        if (_music is null || index < 0 || index >= _bank.BgmCount) return;
+        var clip = _bank.GetBgm(index);
+        if (clip is null || _music.Clip == clip) return;
+        _music.Stop();
+        _music.Clip = clip;
+        _music.Loop = true;
+        _music.Play();
+    }
+
+    public void StopBGM()
+    {
+        if (_music is null) return;
+        _music.Stop();
+        _music.Clip = null;
+    }
+
+    public void PlaySE(int index)
+    {
+        if (_music is null || index < 0 || index >= _bank.SeCount) return;
+        var clip = _bank.GetSe(index);
+        if (clip is null) return;
+        foreach (var channel in _effects)
+        {
+            if (channel.IsPlaying) continue;
+            channel.Clip = clip;
+            channel.Play();
+            return;
+        }
+        // All six channels are busy: the request is dropped.
+    }
+
+    public void StopSE()
+    {
+        foreach (var channel in _effects)
+        {
+            if (channel is null) continue;
+            channel.Stop();
+            channel.Clip = null;
+        }
+    }
+
+    public void SetbgmMute(int num) => volume.bgmMute = num == 0;
+    public void SetseMute(int num) => volume.seMute = num == 0;
+}

@@ -1,0 +1,76 @@
+using Migura.Runtime.Core;
+using Migura.Runtime.Rendering;
+using Migura.Runtime.UI;
+
+/// <summary>Builds the game's UI objects in its one look: nine-slice frames, the pixel font, pressed tints.</summary>
+public sealed class UiFactory
+{
+    public static readonly Color PanelTint = Color.White;
+    public static readonly Color TextColor = new(250, 246, 230);
+
+    private readonly Engine _engine;
+    private Sprite? _panel, _button, _buttonPressed;
+
+    public UiFactory(Engine engine) => _engine = engine;
+
+    public Sprite? PanelSprite => _panel ??= _engine.Resources.TryLoadSpriteSheet("UI/panel")?[0];
+    public Sprite? ButtonSprite => _button ??= _engine.Resources.TryLoadSpriteSheet("UI/button")?[0];
+    public Sprite? ButtonPressedSprite => _buttonPressed ??= _engine.Resources.TryLoadSpriteSheet("UI/button_pressed")?[0];
+
+    public GameObject Node(string name, Transform parent)
+    {
+        var go = _engine.CreateObject(name, parent);
+        go.AddComponent<RectTransform>();
+        return go;
+    }
+
+    public GameObject Canvas(string name, int sortOrder)
+    {
+        var go = _engine.CreateObject(name);
+        go.AddComponent<RectTransform>().Fill();
+        go.AddComponent<Canvas>().SortOrder = sortOrder;
+        return go;
+    }
+
+    public Image Image(string name, Transform parent, Sprite? sprite, Color color)
+    {
+        var go = Node(name, parent);
+        var img = go.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = color;
+        return img;
+    }
+
+    /// <summary>A framed window; a missing frame picture falls back to a plain dark box.</summary>
+    public Image Panel(string name, Transform parent)
+    {
+        var img = Image(name, parent, PanelSprite, PanelSprite is null ? new Color(20, 24, 48, 235) : PanelTint);
+        img.SliceBorder = PanelSprite is null ? 0 : 8;
+        img.SliceScale = 3f;
+        return img;
+    }
+
+    public Label Label(string name, Transform parent, string text, float size, TextAlign align = TextAlign.Left)
+    {
+        var go = Node(name, parent);
+        var label = go.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Align = align;
+        label.VerticalAlign = TextVerticalAlign.Middle;
+        label.Color = TextColor;
+        return label;
+    }
+
+    public Button Button(string name, Transform parent, string text, float size, Action onClick)
+    {
+        var img = Image(name, parent, ButtonSprite, ButtonSprite is null ? new Color(60, 70, 120) : Color.White);
+        img.SliceBorder = ButtonSprite is null ? 0 : 8;
+        var button = img.GameObject.AddComponent<Button>();
+        button.Clicked += onClick;
+        var label = Label("Text", img.Transform, text, size, TextAlign.Center);
+        label.GetComponent<RectTransform>()!.Fill();
+        label.Wrap = false;
+        return button;
+    }
+}

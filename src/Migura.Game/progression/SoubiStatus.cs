@@ -1,0 +1,26 @@
+using Migura.Runtime.Rendering;
+
+/// <summary>One weapon or armour of the catalogue, with its bonuses at the current upgrade level.</summary>
+public sealed class SoubiStatus
+{
+    public Sprite? soubiImage;
+    public string soubiName = "";
+    public int limitLevel;
+    public int plusAmount;
+    public int value;
+    public int cost;
+    public int zokuseiNum;
+    public int defaultHp, defaultAtk, defaultDef, defaultSpeed, defaultLuck;
+    public int hp, atk, def, speed, luck;
+
+    /// <summary>Applies an upgrade level: each level adds a tenth of the base bonus, truncated.</summary>
+    public void Init(int amount)
+    {
+        plusAmount = amount;
+        hp = defaultHp + amount * defaultHp / 10;
+        atk = defaultAtk + amount * defaultAtk / 10;
+        def = defaultDef + amount * defaultDef / 10;
+        speed = defaultSpeed + amount * defaultSpeed / 10;
+        luck = defaultLuck + amount * defaultLuck / 10;
+    }
+}
