@@ -73,9 +73,9 @@ public static class LineBreakRules
 
     /// <summary>
     /// Whether a soft line break may go before <paramref name="codepoint"/>, given the codepoint just before it and
-    /// the last non-space codepoint before it (the same one unless spaces lie between), or -1 for none.
+    /// the last non-space codepoint before it (the same one unless spaces lie between); -1 for none.
     /// </summary>
-    public static bool CanBreakBefore(int codepoint, int previous, int lastNonSpace)
+    public static bool CanBreakBefore(int previous, int lastNonSpace, int codepoint)
     {
         if (previous < 0) return false;
         if (!CanSplitBetween(previous, codepoint)) return false;

@@ -80,7 +80,7 @@ public sealed class LineBreaker
                 if (LineBreakRules.IsSpace(codepoint)) flags |= Flags.Space;
                 if (previous >= 0)
                 {
-                    if (LineBreakRules.CanBreakBefore(codepoint, previous, lastNonSpace)) flags |= Flags.BreakBefore;
+                    if (LineBreakRules.CanBreakBefore(previous, lastNonSpace, codepoint)) flags |= Flags.BreakBefore;
                     if (LineBreakRules.CanSplitBetween(previous, codepoint)) flags |= Flags.SplitBefore;
                     if (LineBreakRules.KeepsKinsoku(previous, codepoint)) flags |= Flags.KinsokuBefore;
                 }

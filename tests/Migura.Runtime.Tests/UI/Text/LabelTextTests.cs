@@ -18,11 +18,11 @@ public class LabelTextTests
         label.Layout(measure, 3f);
         Assert.Equal(calls, measure.Calls);
 
-        Assert.Equal("あいうえお", LayoutAssert.LinesOf(label.Layout(measure, 10f)));
-        Assert.Equal("あいう|えお", LayoutAssert.LinesOf(label.Layout(measure, 3f)));
-        Assert.Equal("あい|うえ|お", LayoutAssert.LinesOf(label.Layout(new FixedMeasure { Scale = 1.5f }, 3f)));
+        Assert.Equal("あいうえお", TestLayouts.LinesOf(label.Layout(measure, 10f)));
+        Assert.Equal("あいう|えお", TestLayouts.LinesOf(label.Layout(measure, 3f)));
+        Assert.Equal("あい|うえ|お", TestLayouts.LinesOf(label.Layout(new FixedMeasure { Scale = 1.5f }, 3f)));
         label.SetText("かき");
-        Assert.Equal("かき", LayoutAssert.LinesOf(label.Layout(measure, 3f)));
+        Assert.Equal("かき", TestLayouts.LinesOf(label.Layout(measure, 3f)));
     }
 
     [Fact]
@@ -33,9 +33,9 @@ public class LabelTextTests
         label.SetText("あいうえ");
         label.Layout(measure, 2f);
         measure.Scale = 0.5f;
-        Assert.Equal("あい|うえ", LayoutAssert.LinesOf(label.Layout(measure, 2f)));
+        Assert.Equal("あい|うえ", TestLayouts.LinesOf(label.Layout(measure, 2f)));
         label.InvalidateLayout();
-        Assert.Equal("あいうえ", LayoutAssert.LinesOf(label.Layout(measure, 2f)));
+        Assert.Equal("あいうえ", TestLayouts.LinesOf(label.Layout(measure, 2f)));
     }
 
     [Theory]

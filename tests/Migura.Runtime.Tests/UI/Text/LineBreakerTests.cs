@@ -1,4 +1,4 @@
-using static Migura.Runtime.Tests.UI.Text.LayoutAssert;
+using static Migura.Runtime.Tests.UI.Text.TestLayouts;
 
 namespace Migura.Runtime.Tests.UI.Text;
 

@@ -27,7 +27,7 @@ public class TextLayoutTests
     [Fact]
     public void Lines_stack_by_line_height_and_report_their_widths()
     {
-        var layout = LayoutAssert.Lay("hello world\nあ", 3f);
+        var layout = TestLayouts.Lay("hello world\nあ", 3f);
 
         Assert.Equal([0f, 2f, 4f], layout.Lines.ToArray().Select(l => l.Y));
         Assert.Equal([2.5f, 2.5f, 1f], layout.Lines.ToArray().Select(l => l.Width));
@@ -40,7 +40,7 @@ public class TextLayoutTests
     [Fact]
     public void Glyphs_point_back_to_their_place_in_the_plain_text()
     {
-        var layout = LayoutAssert.Lay("<color=red>𠮷</color>野 a\nb", 10f);
+        var layout = TestLayouts.Lay("<color=red>𠮷</color>野 a\nb", 10f);
         // Plain text "𠮷野 a\nb": the surrogate pair takes two units, the newline one.
         Assert.Equal([0, 2, 3, 4, 6], layout.Glyphs.ToArray().Select(g => g.SourceIndex));
         Assert.Equal([0x20BB7, '野', ' ', 'a', 'b'], layout.Codepoints.ToArray());

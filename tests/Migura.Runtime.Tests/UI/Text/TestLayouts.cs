@@ -3,7 +3,7 @@ using Migura.Runtime.UI.Text;
 
 namespace Migura.Runtime.Tests.UI.Text;
 
-internal static class LayoutAssert
+internal static class TestLayouts
 {
     public static TextLayout Lay(string markup, float maxWidth, IGlyphMeasure? measure = null)
     {
