@@ -1,31 +1,44 @@
 using System.Numerics;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
+using Migura.Runtime.UI.Text;
 
 namespace Migura.Runtime.UI;
 
 /// <summary>
-/// A text label with colour markup and line wrapping. The text is laid out once when it, the size or the
-/// width changes; drawing replays the cached glyphs, so an unchanged label costs no allocation.
+/// A text label with colour markup and Japanese line breaking. The text is parsed when it changes and laid out
+/// again only when it, the size or the width changes; drawing replays the cached glyphs without allocating.
 /// </summary>
 public sealed class Label : Component, IUIGraphic, ITintable
 {
-    private string _text = "";
+    private LabelText _text = new(richText: true);
+    private FontSizeMeasure? _measure;
     private float _fontSize = 32;
-    private readonly TextLayoutCache _layout = new();
 
     public Color Color { get; set; } = Color.White;
     public TextAlign Align = TextAlign.Left;
     public TextVerticalAlign VerticalAlign = TextVerticalAlign.Top;
     public bool Wrap = true;
-    public bool RichText = true;
-    /// <summary>A one-pixel dark outline, for text over pictures.</summary>
+    /// <summary>A dark drop shadow, for text over pictures.</summary>
     public bool Shadow;
+
+    /// <summary>Whether colour tags are read (true) or shown as typed (false, for what a player entered).</summary>
+    public bool RichText
+    {
+        get => _text.RichText;
+        set
+        {
+            if (value == _text.RichText) return;
+            var t = _text.Text;
+            _text = new LabelText(value);
+            _text.SetText(t);
+        }
+    }
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _text.Text;
+        set => _text.SetText(value);
     }
 
     public float FontSize
@@ -34,33 +47,46 @@ public sealed class Label : Component, IUIGraphic, ITintable
         set => _fontSize = value;
     }
 
-    /// <summary>Height of the laid-out text at the last layout, for scroll areas that size to their text.</summary>
-    public float PreferredHeight => _layout.Height;
+    /// <summary>The text without its markup, as the player reads it.</summary>
+    public string PlainText => _text.Styled.Text.ToString();
+
+    /// <summary>The laid-out height for a width, for areas that size themselves to their text.</summary>
+    public float MeasureHeight(float width) => _text.Layout(Measure(), Wrap ? width : float.PositiveInfinity).Height;
+
+    private FontSizeMeasure Measure()
+    {
+        var font = Engine.Backend.Font;
+        if (_measure is null || _measure.Size != _fontSize || !ReferenceEquals(_measure.Font, font)) _measure = new FontSizeMeasure(font, _fontSize);
+        return _measure;
+    }
 
     public void DrawUI(IRenderer renderer, RectF rect)
     {
-        _layout.Ensure(_text, _fontSize, Wrap ? rect.Width : float.PositiveInfinity, RichText, Engine.Backend.Font);
-        float y = VerticalAlign switch
+        if (Color.A == 0 || _text.Text.Length == 0) return;
+        var layout = _text.Layout(Measure(), Wrap ? rect.Width : float.PositiveInfinity);
+        float top = VerticalAlign switch
         {
-            TextVerticalAlign.Middle => rect.Y + (rect.Height - _layout.Height) / 2,
-            TextVerticalAlign.Bottom => rect.Bottom - _layout.Height,
+            TextVerticalAlign.Middle => rect.Y + (rect.Height - layout.Height) / 2,
+            TextVerticalAlign.Bottom => rect.Bottom - layout.Height,
             _ => rect.Y,
         };
-        var glyphs = _layout.Glyphs;
-        for (int i = 0; i < glyphs.Count; i++)
+        var glyphs = layout.Glyphs;
+        foreach (ref readonly var line in layout.Lines)
         {
-            var g = glyphs[i];
-            float lineWidth = _layout.LineWidth(g.Line);
-            float x = Align switch
+            float left = Align switch
             {
-                TextAlign.Center => rect.X + (rect.Width - lineWidth) / 2,
-                TextAlign.Right => rect.Right - lineWidth,
+                TextAlign.Center => rect.X + (rect.Width - line.Width) / 2,
+                TextAlign.Right => rect.Right - line.Width,
                 _ => rect.X,
             };
-            var color = g.HasColor ? g.Color.WithAlpha((byte)(g.Color.A * Color.A / 255)) : Color;
-            var pos = new Vector2(MathF.Round(x + g.X), MathF.Round(y + g.Y));
-            if (Shadow) renderer.DrawGlyph(g.Codepoint, pos + new Vector2(2, 2), _fontSize, new Color(0, 0, 0, (byte)(color.A * 3 / 4)));
-            renderer.DrawGlyph(g.Codepoint, pos, _fontSize, color);
+            for (int i = line.FirstGlyph; i < line.FirstGlyph + line.GlyphCount; i++)
+            {
+                var g = glyphs[i];
+                var color = g.Color is { } c ? c.WithAlpha((byte)(c.A * Color.A / 255)) : Color;
+                var pos = new Vector2(MathF.Round(left + g.X), MathF.Round(top + line.Y));
+                if (Shadow) renderer.DrawGlyph(g.Codepoint, pos + new Vector2(3, 3), _fontSize, new Color(0, 0, 0, (byte)(color.A * 3 / 4)));
+                renderer.DrawGlyph(g.Codepoint, pos, _fontSize, color);
+            }
         }
     }
 }

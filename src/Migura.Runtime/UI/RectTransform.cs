@@ -23,13 +23,19 @@ public sealed class RectTransform : Component
     /// <summary>The visible part after the clipping of scroll areas above it.</summary>
     public RectF ClipRect { get; internal set; }
 
+    /// <summary>
+    /// The object's transform scale shrinks the rectangle toward its anchor point, so a bar scaled
+    /// to 0.5 on x shows half its length.
+    /// </summary>
     internal RectF Resolve(RectF parent)
     {
+        var scale = Transform.LocalScale;
         if (Stretch)
-            return new RectF(parent.X + Insets.X, parent.Y + Insets.Y, parent.Width - Insets.X - Insets.Z, parent.Height - Insets.Y - Insets.W);
-        float x = parent.X + Anchor.X * parent.Width + Position.X - Anchor.X * Size.X;
-        float y = parent.Y + Anchor.Y * parent.Height + Position.Y - Anchor.Y * Size.Y;
-        return new RectF(x, y, Size.X, Size.Y);
+            return new RectF(parent.X + Insets.X, parent.Y + Insets.Y, (parent.Width - Insets.X - Insets.Z) * scale.X, (parent.Height - Insets.Y - Insets.W) * scale.Y);
+        float w = Size.X * scale.X, h = Size.Y * scale.Y;
+        float x = parent.X + Anchor.X * parent.Width + Position.X - Anchor.X * w;
+        float y = parent.Y + Anchor.Y * parent.Height + Position.Y - Anchor.Y * h;
+        return new RectF(x, y, w, h);
     }
 
     public RectTransform Place(float x, float y, float width, float height, float anchorX = 0, float anchorY = 0)
