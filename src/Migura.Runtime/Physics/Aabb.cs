@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Migura.Runtime.Physics;
+
+/// <summary>A closed axis-aligned bounding box: boxes that share an edge overlap.</summary>
+internal readonly struct Aabb
+{
+    public Aabb(Vector2 min, Vector2 max)
+    {
+        Min = min;
+        Max = max;
+    }
+
+    public Vector2 Min { get; }
+
+    public Vector2 Max { get; }
+
+    public bool Overlaps(in Aabb other) =>
+        Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
+}
