@@ -262,6 +262,16 @@ public sealed class Engine
         Scenes.ForEachComponent(c => SafeCall(c, static x => x.OnApplicationQuit()));
     }
 
+    /// <summary>As <see cref="SafeCall(Component, Action{Component})"/>, with an argument, so callers need no closure.</summary>
+    internal void SafeCall<TState>(Component c, TState state, Action<Component, TState> call)
+    {
+        try { call(c, state); }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on {c.GameObject?.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
     /// <summary>Runs a callback so that a fault in one component is logged and never stops the game.</summary>
     internal void SafeCall(Component c, Action<Component> call)
     {

@@ -5,34 +5,97 @@ namespace Migura.Runtime.Physics;
 
 /// <summary>
 /// A solid body or (with <see cref="IsTrigger"/>) a trigger area on an object. Switching the component
-/// or its object off takes it out of the world, and the bodies inside it hear the exit.
+/// or its object off takes it out of the world, and the bodies that touched it hear the exit.
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public Vector2 Offset;
-    public bool IsTrigger;
+    private Vector2 _offset;
+    private bool _isTrigger;
 
-    /// <summary>The physics world's handle, while the collider takes part.</summary>
-    internal object? Handle;
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; ShapeChanged(); }
+    }
 
-    /// <summary>True for bodies that move (the object has a <see cref="Rigidbody2D"/>); others are static.</summary>
-    public bool IsMoving => GameObject.GetComponent<Rigidbody2D>() is not null;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // A body's kind is fixed at creation: make it again.
+            if (Body is { IsRemoved: false })
+            {
+                Engine.Physics.Remove(this);
+                Body = null;
+                if (IsActiveAndEnabled) Engine.Physics.Attach(this);
+            }
+        }
+    }
+
+    /// <summary>The shape changed since the world last saw it.</summary>
+    internal bool ShapeDirty;
+
+    protected void ShapeChanged() => ShapeDirty = true;
+
+    /// <summary>The physics world's body, once the collider has been switched on.</summary>
+    internal Body? Body;
+
+    /// <summary>True when this object or one above it has a <see cref="Rigidbody2D"/>: the body moves and is pushed out of solids.</summary>
+    public bool IsMoving
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Rigidbody2D>() is not null) return true;
+            return false;
+        }
+    }
+
+    internal abstract Shape2D MakeShape();
 
     protected internal override void OnEnable() => Engine.Physics.Attach(this);
     protected internal override void OnDisable() => Engine.Physics.Detach(this);
+    protected internal override void OnDestroy() => Engine.Physics.Remove(this);
 }
 
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged(); }
+    }
+
+    internal override Shape2D MakeShape()
+    {
+        var s = Transform.LossyScale;
+        return Shape2D.Box(new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)), Offset * s);
+    }
 }
 
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
+
+    internal override Shape2D MakeShape()
+    {
+        var s = Transform.LossyScale;
+        return Shape2D.Circle(MathF.Abs(Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y))), Offset * s);
+    }
 }
 
-/// <summary>Marks an object whose colliders move (set by the game each step) and are pushed out of solids.</summary>
+/// <summary>Marks an object whose colliders move (the game sets its position each step) and are pushed out of solids.</summary>
 public sealed class Rigidbody2D : Component
 {
 }

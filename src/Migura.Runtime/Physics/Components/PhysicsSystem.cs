@@ -3,18 +3,139 @@ using Migura.Runtime.Core;
 
 namespace Migura.Runtime.Physics;
 
-/// <summary>Connects colliders on objects to the physics world and delivers its events to components.</summary>
-public sealed class PhysicsSystem
+/// <summary>
+/// Connects colliders on objects to the physics world. Each physics step it copies the objects' positions to
+/// their bodies, steps the world, writes pushed-out positions back, and then delivers the step's trigger and
+/// contact events to the components of both objects (never between two colliders of one object).
+/// </summary>
+public sealed class PhysicsSystem : IContactListener
 {
+    private enum EventKind { TriggerEnter, TriggerExit, CollisionEnter, CollisionExit }
+
+    private readonly struct PendingEvent
+    {
+        public PendingEvent(EventKind kind, Collider2D self, Collider2D other) { Kind = kind; Self = self; Other = other; }
+        public readonly EventKind Kind;
+        public readonly Collider2D Self, Other;
+    }
+
     private readonly Engine _engine;
+    private readonly PhysicsWorld2D _world = new();
+    private readonly List<Collider2D> _attached = new(256);
+    private readonly List<PendingEvent> _events = new(64);
+    private bool _needsCompact;
 
     internal PhysicsSystem(Engine engine) => _engine = engine;
 
-    internal void Register(Component c) { }
-    internal void MarkRemoved() { }
-    internal void Attach(Collider2D c) { }
-    internal void Detach(Collider2D c) { }
-    internal void Step() { }
+    public PhysicsWorld2D World => _world;
+    public int BodyCount => _world.BodyCount;
 
-    public Collider2D? Raycast(Vector2 origin, Vector2 direction, float maxDistance, int layerMask) => null;
+    internal void Register(Component c) { }
+    internal void MarkRemoved() => _needsCompact = true;
+
+    internal void Attach(Collider2D c)
+    {
+        if (c.Body is { IsRemoved: false } body)
+        {
+            body.Position = c.Transform.Position;
+            body.Shape = c.MakeShape();
+            body.Enabled = true;
+            return;
+        }
+        var desc = new BodyDesc
+        {
+            Position = c.Transform.Position,
+            Shape = c.MakeShape(),
+            IsTrigger = c.IsTrigger,
+            IsStatic = !c.IsMoving,
+            Layer = c.GameObject.Layer,
+            Tag = c.GameObject.Tag,
+            Owner = c,
+            Listener = this,
+        };
+        c.Body = _world.CreateBody(desc);
+        c.ShapeDirty = false;
+        _attached.Add(c);
+    }
+
+    internal void Detach(Collider2D c)
+    {
+        if (c.Body is { IsRemoved: false } body) body.Enabled = false;
+    }
+
+    internal void Remove(Collider2D c)
+    {
+        if (c.Body is { IsRemoved: false } body) _world.RemoveBody(body);
+        _attached.Remove(c);
+    }
+
+    internal void Step()
+    {
+        if (_needsCompact)
+        {
+            _attached.RemoveAll(static c => c.Destroyed);
+            _needsCompact = false;
+        }
+        for (int i = 0; i < _attached.Count; i++)
+        {
+            var c = _attached[i];
+            var body = c.Body;
+            if (body is null || body.IsRemoved || !body.Enabled) continue;
+            var pos = c.Transform.Position;
+            if (body.Position != pos) body.Position = pos;
+            if (c.ShapeDirty) { body.Shape = c.MakeShape(); c.ShapeDirty = false; }
+            var go = c.GameObject;
+            if (!ReferenceEquals(body.Tag, go.Tag)) body.Tag = go.Tag;
+            if (body.Layer != go.Layer) body.Layer = go.Layer;
+        }
+        _world.Step();
+        for (int i = 0; i < _attached.Count; i++)
+        {
+            var c = _attached[i];
+            var body = c.Body;
+            if (body is null || body.IsRemoved || !body.Enabled || body.IsStatic || c.IsTrigger) continue;
+            // A solid mover may have been pushed out of a wall: its object follows.
+            var pos = c.Transform.Position;
+            if (body.Position != pos) c.Transform.Position += body.Position - pos;
+        }
+        for (int i = 0; i < _events.Count; i++) Deliver(_events[i]);
+        _events.Clear();
+    }
+
+    private void Deliver(in PendingEvent e)
+    {
+        var comps = e.Self.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (e.Kind)
+            {
+                case EventKind.TriggerEnter: _engine.SafeCall(c, e.Other, static (x, o) => x.OnTriggerEnter(o)); break;
+                case EventKind.TriggerExit: _engine.SafeCall(c, e.Other, static (x, o) => x.OnTriggerExit(o)); break;
+                case EventKind.CollisionEnter: _engine.SafeCall(c, e.Other, static (x, o) => x.OnCollisionEnter(o)); break;
+                case EventKind.CollisionExit: _engine.SafeCall(c, e.Other, static (x, o) => x.OnCollisionExit(o)); break;
+            }
+        }
+    }
+
+    private void Queue(EventKind kind, Body self, Body other)
+    {
+        if (self.Owner is not Collider2D a || other.Owner is not Collider2D b) return;
+        if (a.GameObject == b.GameObject || a.Destroyed) return;
+        _events.Add(new PendingEvent(kind, a, b));
+    }
+
+    void IContactListener.OnTriggerEnter(Body self, Body other) => Queue(EventKind.TriggerEnter, self, other);
+    void IContactListener.OnTriggerExit(Body self, Body other) => Queue(EventKind.TriggerExit, self, other);
+    void IContactListener.OnCollisionEnter(Body self, Body other) => Queue(EventKind.CollisionEnter, self, other);
+    void IContactListener.OnCollisionExit(Body self, Body other) => Queue(EventKind.CollisionExit, self, other);
+
+    /// <summary>The nearest collider on the ray within the mask; a zero direction finds the one under the origin.</summary>
+    public Collider2D? Raycast(Vector2 origin, Vector2 direction, float maxDistance, int layerMask)
+    {
+        return _world.Raycast(origin, direction, maxDistance, layerMask, out var hit) ? hit.Body.Owner as Collider2D : null;
+    }
+
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask) => _world.OverlapPoint(point, layerMask)?.Owner as Collider2D;
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Migura.Runtime.Core;
+using Migura.Runtime.Physics;
+using Migura.Runtime.Tests.Core;
+
+namespace Migura.Runtime.Tests.Physics;
+
+/// <summary>Colliders on objects: events reach components with the other object's tag, and switching off sends exits.</summary>
+public class ColliderComponentTests
+{
+    private sealed class Mover : Component
+    {
+        public Vector2 Velocity;
+        protected internal override void FixedUpdate() => Transform.Position += Velocity * Engine.Time.FixedDeltaTime;
+    }
+
+    private static (GameObject go, Probe probe) Body(EngineFixture f, string tag, Vector2 at, bool trigger, bool moving)
+    {
+        var go = f.Engine.CreateObject(tag);
+        go.Tag = tag;
+        go.Transform.Position = at;
+        if (moving) go.AddComponent<Rigidbody2D>();
+        var probe = go.AddComponent<Probe>();
+        var box = go.AddComponent<BoxCollider2D>();
+        box.IsTrigger = trigger;
+        return (go, probe);
+    }
+
+    [Fact]
+    public void A_walker_entering_and_leaving_an_area_sends_one_enter_and_one_exit_with_tags()
+    {
+        var f = new EngineFixture();
+        var (hero, heroProbe) = Body(f, "Hero", new Vector2(-3, 0), trigger: false, moving: true);
+        hero.AddComponent<Mover>().Velocity = new Vector2(4, 0);
+        var (_, areaProbe) = Body(f, "Area", Vector2.Zero, trigger: true, moving: false);
+        f.Seconds(2.5);
+        Assert.Equal(1, areaProbe.Count("TriggerEnter:Hero"));
+        Assert.Equal(1, areaProbe.Count("TriggerExit:Hero"));
+        Assert.Equal(1, heroProbe.Count("TriggerEnter:Area"));
+    }
+
+    [Fact]
+    public void Deactivating_an_area_sends_the_exit_to_the_body_inside()
+    {
+        var f = new EngineFixture();
+        var (_, heroProbe) = Body(f, "Hero", Vector2.Zero, trigger: false, moving: true);
+        var (area, _) = Body(f, "Enemy", new Vector2(0.5f, 0), trigger: true, moving: false);
+        f.Frame(2);
+        Assert.Equal(1, heroProbe.Count("TriggerEnter:Enemy"));
+        area.SetActive(false);
+        f.Frame(2);
+        Assert.Equal(1, heroProbe.Count("TriggerExit:Enemy"));
+        area.SetActive(true);
+        f.Frame(2);
+        Assert.Equal(2, heroProbe.Count("TriggerEnter:Enemy"));
+    }
+
+    [Fact]
+    public void A_moving_solid_stops_at_a_wall_and_hears_the_contact_once()
+    {
+        var f = new EngineFixture();
+        var (hero, heroProbe) = Body(f, "Hero", new Vector2(-3, 0), trigger: false, moving: true);
+        hero.AddComponent<Mover>().Velocity = new Vector2(5, 0);
+        Body(f, "Wall", Vector2.Zero, trigger: false, moving: false);
+        f.Seconds(2);
+        Assert.InRange(hero.Transform.Position.X, -1.01f, -0.98f);
+        Assert.Equal(1, heroProbe.Count("CollisionEnter:Wall"));
+    }
+
+    [Fact]
+    public void A_ray_with_no_direction_finds_the_collider_under_the_point_within_the_mask()
+    {
+        var f = new EngineFixture();
+        var (enemy, _) = Body(f, "Enemy", new Vector2(2, 2), trigger: true, moving: false);
+        enemy.Layer = 3;
+        f.Frame();
+        Assert.Same(enemy, f.Engine.Physics.Raycast(new Vector2(2.2f, 1.8f), Vector2.Zero, 120, 1 << 3)?.GameObject);
+        Assert.Null(f.Engine.Physics.Raycast(new Vector2(2.2f, 1.8f), Vector2.Zero, 120, 1 << 4));
+        Assert.Null(f.Engine.Physics.Raycast(new Vector2(5, 5), Vector2.Zero, 120, 1 << 3));
+    }
+}
