@@ -115,6 +115,9 @@ internal sealed class JsonCodecFactory
         var access = Expression.Field(owner, field);
         var get = Expression.Lambda<Func<TOwner, TValue>>(access, owner).Compile();
         var set = Expression.Lambda<Action<TOwner, TValue>>(Expression.Assign(access, value), owner, value).Compile();
-        return new JsonField<TOwner, TValue>(field.Name, JsonEncodedText.Encode(field.Name, _encoder), get, set, codec);
+        // Code written with nullable annotations says which reference fields may be empty; the rest never are.
+        var acceptsNull = !typeof(TValue).IsValueType
+            && new NullabilityInfoContext().Create(field).WriteState != NullabilityState.NotNull;
+        return new JsonField<TOwner, TValue>(field.Name, JsonEncodedText.Encode(field.Name, _encoder), get, set, codec, acceptsNull);
     }
 }
