@@ -56,18 +56,20 @@ internal sealed class JsonCodecFactory
         _codecs[type] = codec;
         try
         {
-            BuildRecordMethod.MakeGenericMethod(type).Invoke(this, [codec]);
+            BuildRecordMethod.MakeGenericMethod(type).Invoke(this, BindingFlags.DoNotWrapExceptions, null, [codec], null);
         }
-        catch (TargetInvocationException ex) when (ex.InnerException is not null)
+        catch
         {
             _codecs.Remove(type);
-            throw ex.InnerException;
+            throw;
         }
         return codec;
     }
 
+    // Library classes (List, StringBuilder) keep their state in private fields; writing them as records would lose it.
     private static bool IsRecord(Type type) =>
-        type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && type != typeof(object)
+        type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters
+        && type.Assembly != typeof(object).Assembly && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type)
         && !typeof(Delegate).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null;
 
     private void BuildRecord<T>(RecordJsonCodec<T> codec) where T : class
@@ -75,7 +77,8 @@ internal sealed class JsonCodecFactory
         var fields = RecordFields(typeof(T));
         var members = new JsonMember<T>[fields.Count];
         for (var i = 0; i < fields.Count; i++)
-            members[i] = (JsonMember<T>)CreateFieldMethod.MakeGenericMethod(typeof(T), fields[i].FieldType).Invoke(this, [fields[i]])!;
+            members[i] = (JsonMember<T>)CreateFieldMethod.MakeGenericMethod(typeof(T), fields[i].FieldType)
+                .Invoke(this, BindingFlags.DoNotWrapExceptions, null, [fields[i]], null)!;
         var create = Expression.Lambda<Func<T>>(Expression.New(typeof(T))).Compile();
         codec.Initialize(create, members);
     }
