@@ -1,0 +1,5 @@
+/// <summary>How many of one catalogue item the hero holds.</summary>
+public class ItemSaveData
+{
+    public int haveAmount;
+}

@@ -1,0 +1,7 @@
+/// <summary>The three currencies.</summary>
+public class MoneyData
+{
+    public int gold = 100;
+    public int blueCrystal;
+    public int redCrystal = 5;
+}

@@ -1,0 +1,43 @@
+using Migura.Runtime.Logging;
+using Migura.Runtime.Storage;
+
+/// <summary>
+/// Gives a record type its one process-wide instance, stored as JSON under the type's full name. The whole game
+/// reaches the record statically, so the store is bound once at boot (<see cref="Bind"/>); that binding is the only
+/// static state here. Main thread only.
+/// </summary>
+public abstract class SavableSingleton<T> where T : SavableSingleton<T>, new()
+{
+    private static SaveSlot<T>? s_slot;
+
+    /// <summary>The record, loaded from the store on first use (or first use after <see cref="Reset"/>).</summary>
+    public static T Instance => Slot.Instance;
+
+    /// <summary>
+    /// Points the record at <paramref name="store"/> and forgets the loaded instance, so the next
+    /// <see cref="Instance"/> loads from the new store. The game's boot calls it; each test calls it with a fresh store.
+    /// </summary>
+    public static void Bind(IKeyValueStore store, ILog log, TimeProvider? clock = null) =>
+        s_slot = new SaveSlot<T>(store, log, clock ?? TimeProvider.System, GetSaveKey());
+
+    /// <summary>The store key: the record type's full name, e.g. "SaveData".</summary>
+    public static string GetSaveKey() => typeof(T).FullName!;
+
+    /// <summary>Writes the whole record under its key and flushes the store.</summary>
+    public void Save() => Slot.Save((T)this);
+
+    /// <summary>Deletes the key and forgets the instance; the next <see cref="Instance"/> is a fresh record.</summary>
+    public void Reset() => Slot.Reset();
+
+    private static SaveSlot<T> Slot
+    {
+        get
+        {
+            if (s_slot is not null) return s_slot;
+            var log = new UnboundSaveLog();
+            log.Warn($"{GetSaveKey()}: used before a store was bound; progress is kept in memory only");
+            s_slot = new SaveSlot<T>(new MemoryKeyValueStore(), log, TimeProvider.System, GetSaveKey());
+            return s_slot;
+        }
+    }
+}
