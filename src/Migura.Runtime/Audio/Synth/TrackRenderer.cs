@@ -1,0 +1,71 @@
+namespace Migura.Runtime.Audio.Synth;
+
+/// <summary>
+/// Adds one track's notes into a mix buffer. Each note sounds for its gate time plus its release, so a release tail
+/// overlaps the next note instead of being cut (no clicks). Pitch is recomputed every few samples only when
+/// the note slides or wobbles.
+/// </summary>
+internal static class TrackRenderer
+{
+    /// <summary>Shortest attack and release actually used; zero would click.</summary>
+    public const double MinAttack = 0.002;
+    public const double MinRelease = 0.004;
+    private const int ControlBlock = 32;
+
+    /// <summary>Samples past the track's notated end that its last release tail can reach.</summary>
+    public static int TailSamples(TrackDefinition track, int sampleRate) =>
+        (int)Math.Ceiling(Math.Max(track.Envelope.Release, MinRelease) * sampleRate) + 1;
+
+    public static void Render(TrackDefinition track, double samplesPerBeat, int sampleRate, double gain, ushort noiseSeed, float[] mix)
+    {
+        var envelope = track.Envelope with
+        {
+            Attack = Math.Max(track.Envelope.Attack, MinAttack),
+            Release = Math.Max(track.Envelope.Release, MinRelease),
+        };
+        var osc = new Oscillator(track.Wave, noiseSeed);
+        double beat = 0;
+        foreach (var note in track.Notes)
+        {
+            if (note.Pitch is int pitch)
+            {
+                int start = (int)Math.Round(beat * samplesPerBeat);
+                int gateEnd = (int)Math.Round((beat + note.Beats * track.Gate) * samplesPerBeat);
+                double gateSeconds = (gateEnd - start) / (double)sampleRate;
+                osc.ResetPhase();
+                RenderNote(ref osc, track, note, pitch, envelope, start, gateSeconds, sampleRate, gain * track.Volume * note.Volume, mix);
+            }
+            beat += note.Beats;
+        }
+    }
+
+    private static void RenderNote(ref Oscillator osc, TrackDefinition track, NoteEvent note, int pitch, Envelope envelope,
+        int start, double gateSeconds, int sampleRate, double gain, float[] mix)
+    {
+        double basePitch = pitch + track.Transpose + track.Detune / 100.0;
+        double slide = note.SlideTo is int target ? target - pitch : 0;
+        Vibrato? vibrato = note.Vibrato ?? track.Vibrato;
+        bool moving = slide != 0 || vibrato is not null;
+        int length = (int)Math.Ceiling((gateSeconds + envelope.Release) * sampleRate);
+        int end = Math.Min(start + length, mix.Length);
+        double increment = PitchName.Frequency(basePitch) / sampleRate;
+        double invRate = 1.0 / sampleRate;
+
+        for (int i = start; i < end; i++)
+        {
+            int n = i - start;
+            double t = n * invRate;
+            if (moving && n % ControlBlock == 0)
+            {
+                double p = basePitch;
+                if (slide != 0)
+                    p += slide * (gateSeconds > 0 ? Math.Min(1, t / gateSeconds) : 1);
+                if (vibrato is Vibrato v)
+                    p += v.Offset(t);
+                increment = PitchName.Frequency(p) / sampleRate;
+            }
+            double level = envelope.Level(t, gateSeconds);
+            mix[i] += (float)(osc.Next(increment) * level * gain);
+        }
+    }
+}
