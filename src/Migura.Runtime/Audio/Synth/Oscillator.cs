@@ -1,16 +1,19 @@
+using System.Runtime.CompilerServices;
+
 namespace Migura.Runtime.Audio.Synth;
 
 /// <summary>
 /// One voice's waveform generator. Pulse and saw edges are smoothed with polyBLEP so high notes do not alias into hiss;
 /// pulses are shifted to zero mean so narrow duties do not add a DC step at note on/off.
 /// Noise is a 15-bit LFSR like the classic chip's, seeded, so output is the same on every run.
+/// Samples are produced a block at a time so the waveform choice is made once per block, not per sample.
 /// </summary>
 internal struct Oscillator
 {
     /// <summary>LFSR steps per cycle of the note's frequency: C8 hisses like a hat, C3 rumbles.</summary>
     private const double NoiseClocksPerCycle = 8;
     private const int MaxNoiseStepsPerSample = 64;
-    private const int TriangleLevels = 16;
+    private const int TriangleSteps = 15;   // 16 levels, the chip triangle's staircase
 
     private readonly Waveform _wave;
     private double _phase;
@@ -23,70 +26,102 @@ internal struct Oscillator
         _lfsr = noiseSeed == 0 ? (ushort)1 : noiseSeed;
     }
 
-    /// <summary>Restarts the cycle (tonal waves start each note at the same phase, so repeated notes sound alike).</summary>
-    public void ResetPhase() => _phase = 0;
-
-    /// <summary>Next sample in -1..1; <paramref name="increment"/> is frequency / sample rate.</summary>
-    public float Next(double increment)
+    /// <summary>Restarts the cycle, so repeated notes of tonal waves start alike. Noise keeps running.</summary>
+    public void ResetPhase()
     {
-        double value = _wave switch
-        {
-            Waveform.Square => Pulse(0.5, increment),
-            Waveform.Pulse25 => Pulse(0.25, increment),
-            Waveform.Pulse12 => Pulse(0.125, increment),
-            Waveform.Triangle => Triangle(),
-            Waveform.Saw => Saw(increment),
-            _ => Noise(increment),
-        };
         if (_wave != Waveform.Noise)
+            _phase = 0;
+    }
+
+    /// <summary>Fills <paramref name="output"/> with samples in -1..1; <paramref name="increment"/> is frequency / sample rate.</summary>
+    public void Fill(Span<float> output, double increment)
+    {
+        switch (_wave)
         {
-            _phase += increment;
-            if (_phase >= 1)
-                _phase -= Math.Floor(_phase);
+            case Waveform.Square: FillPulse(output, increment, 0.5); break;
+            case Waveform.Pulse25: FillPulse(output, increment, 0.25); break;
+            case Waveform.Pulse12: FillPulse(output, increment, 0.125); break;
+            case Waveform.Triangle: FillTriangle(output, increment); break;
+            case Waveform.Saw: FillSaw(output, increment); break;
+            default: FillNoise(output, increment); break;
         }
-        return (float)value;
     }
 
-    private readonly double Pulse(double duty, double dt)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillPulse(Span<float> output, double dt, double duty)
     {
-        double v = _phase < duty ? 1.0 : -1.0;
-        v += PolyBlep(_phase, dt);
-        double fall = _phase - duty;
-        if (fall < 0)
-            fall += 1;
-        v -= PolyBlep(fall, dt);
-        // Remove the duty's mean and scale so the high part reaches 1.
-        return (v - (2 * duty - 1)) / (2 * (1 - duty));
-    }
-
-    private readonly double Saw(double dt) => 2 * _phase - 1 - PolyBlep(_phase, dt);
-
-    private readonly double Triangle()
-    {
-        double tri = _phase < 0.5 ? 1 - 4 * _phase : 4 * _phase - 3;
-        double steps = TriangleLevels - 1;
-        return Math.Round((tri + 1) * 0.5 * steps) / steps * 2 - 1;
-    }
-
-    private double Noise(double increment)
-    {
-        _phase += increment * NoiseClocksPerCycle;
-        int steps = (int)_phase;
-        _phase -= steps;
-        if (steps > MaxNoiseStepsPerSample)
-            steps = MaxNoiseStepsPerSample;
-        for (int i = 0; i < steps; i++)
+        double offset = 2 * duty - 1;
+        double scale = 1 / (2 * (1 - duty));
+        double phase = _phase;
+        for (int i = 0; i < output.Length; i++)
         {
-            int feedback = (_lfsr ^ (_lfsr >> 1)) & 1;
-            _lfsr = (ushort)((_lfsr >> 1) | (feedback << 14));
+            double v = phase < duty ? 1.0 : -1.0;
+            v += PolyBlep(phase, dt);
+            double fall = phase - duty;
+            if (fall < 0)
+                fall += 1;
+            v -= PolyBlep(fall, dt);
+            // Remove the duty's mean and scale so the high part reaches 1.
+            output[i] = (float)((v - offset) * scale);
+            phase = Wrap(phase + dt);
         }
-        return (_lfsr & 1) == 0 ? 1.0 : -1.0;
+        _phase = phase;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillSaw(Span<float> output, double dt)
+    {
+        double phase = _phase;
+        for (int i = 0; i < output.Length; i++)
+        {
+            output[i] = (float)(2 * phase - 1 - PolyBlep(phase, dt));
+            phase = Wrap(phase + dt);
+        }
+        _phase = phase;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillTriangle(Span<float> output, double dt)
+    {
+        double phase = _phase;
+        for (int i = 0; i < output.Length; i++)
+        {
+            double up = phase < 0.5 ? 1 - 2 * phase : 2 * phase - 1;   // 1 → 0 → 1 over a cycle
+            int step = (int)(up * TriangleSteps + 0.5);
+            output[i] = step * (2f / TriangleSteps) - 1f;
+            phase = Wrap(phase + dt);
+        }
+        _phase = phase;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillNoise(Span<float> output, double increment)
+    {
+        double clocks = increment * NoiseClocksPerCycle;
+        double phase = _phase;
+        int lfsr = _lfsr;
+        for (int i = 0; i < output.Length; i++)
+        {
+            phase += clocks;
+            int steps = (int)phase;
+            phase -= steps;
+            if (steps > MaxNoiseStepsPerSample)
+                steps = MaxNoiseStepsPerSample;
+            for (int s = 0; s < steps; s++)
+            {
+                int feedback = (lfsr ^ (lfsr >> 1)) & 1;
+                lfsr = (lfsr >> 1) | (feedback << 14);
+            }
+            output[i] = (lfsr & 1) == 0 ? 1f : -1f;
+        }
+        _phase = phase;
+        _lfsr = (ushort)lfsr;
+    }
+
+    private static double Wrap(double phase) => phase >= 1 ? phase - Math.Floor(phase) : phase;
 
     private static double PolyBlep(double t, double dt)
     {
-        if (dt <= 0)
-            return 0;
         if (t < dt)
         {
             t /= dt;

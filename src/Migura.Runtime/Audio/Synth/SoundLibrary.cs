@@ -42,35 +42,48 @@ public sealed class SoundLibrary
             log.Warn($"Sound catalogue {problem}");
 
         var watch = Stopwatch.StartNew();
-        var bgm = LoadSection(catalogue.Bgm, "bgm", directory, synth, log, out int bgmLoaded);
-        var se = LoadSection(catalogue.Se, "se", directory, synth, log, out int seLoaded);
-        log.Info($"Sounds: {bgmLoaded}/{catalogue.Bgm.Count} music and {seLoaded}/{catalogue.Se.Count} effects synthesized in {watch.ElapsedMilliseconds} ms");
+        var jobs = catalogue.Bgm.Select(e => new Job("bgm", e.Key, Path.Combine(directory, e.Value)))
+            .Concat(catalogue.Se.Select(e => new Job("se", e.Key, Path.Combine(directory, e.Value))))
+            .OrderBy(j => j.Section).ThenBy(j => j.Number)
+            .ToArray();
+        // Sounds are independent and the synth holds no state, so they render side by side; results keep catalogue order.
+        var results = new (AudioClip? Clip, string? Problem)[jobs.Length];
+        Parallel.For(0, jobs.Length, i => results[i] = Synthesize(jobs[i].Path, synth));
+
+        var bgm = new AudioClip?[SlotCount(catalogue.Bgm)];
+        var se = new AudioClip?[SlotCount(catalogue.Se)];
+        int loaded = 0;
+        for (int i = 0; i < jobs.Length; i++)
+        {
+            var job = jobs[i];
+            var (clip, problem) = results[i];
+            if (clip is null)
+            {
+                log.Error($"Sound {job.Section} {job.Number}: {job.Path}: {problem}; slot left empty");
+                continue;
+            }
+            (job.Section == "bgm" ? bgm : se)[job.Number] = clip;
+            loaded++;
+        }
+        log.Info($"Sounds: {loaded} of {jobs.Length} synthesized in {watch.ElapsedMilliseconds} ms");
         return new SoundLibrary(bgm, se);
     }
 
-    private static AudioClip?[] LoadSection(IReadOnlyDictionary<int, string> entries, string section, string directory,
-        ChipSynth synth, ILog log, out int loaded)
+    private static (AudioClip?, string?) Synthesize(string path, ChipSynth synth)
     {
-        loaded = 0;
-        var clips = new AudioClip?[entries.Count == 0 ? 0 : entries.Keys.Max() + 1];
-        foreach (var (number, relativePath) in entries.OrderBy(e => e.Key))
+        if (!File.Exists(path))
+            return (null, "file not found");
+        try
         {
-            string path = Path.Combine(directory, relativePath);
-            if (!File.Exists(path))
-            {
-                log.Error($"Sound {section} {number}: file {path} not found; slot left empty");
-                continue;
-            }
-            try
-            {
-                clips[number] = synth.Render(SoundDefinitionReader.ReadFile(path));
-                loaded++;
-            }
-            catch (SoundDataException e)
-            {
-                log.Error($"Sound {section} {number}: {path}: {e.Problem}; slot left empty");
-            }
+            return (synth.Render(SoundDefinitionReader.ReadFile(path)), null);
         }
-        return clips;
+        catch (SoundDataException e)
+        {
+            return (null, e.Problem);
+        }
     }
+
+    private static int SlotCount(IReadOnlyDictionary<int, string> entries) => entries.Count == 0 ? 0 : entries.Keys.Max() + 1;
+
+    private readonly record struct Job(string Section, int Number, string Path);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Migura.Runtime.Audio.Synth;
 
 /// <summary>
@@ -39,33 +41,45 @@ internal static class TrackRenderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RenderNote(ref Oscillator osc, TrackDefinition track, NoteEvent note, int pitch, Envelope envelope,
         int start, double gateSeconds, int sampleRate, double gain, float[] mix)
     {
         double basePitch = pitch + track.Transpose + track.Detune / 100.0;
         double slide = note.SlideTo is int target ? target - pitch : 0;
         Vibrato? vibrato = note.Vibrato ?? track.Vibrato;
-        bool moving = slide != 0 || vibrato is not null;
         int length = (int)Math.Ceiling((gateSeconds + envelope.Release) * sampleRate);
         int end = Math.Min(start + length, mix.Length);
         double increment = PitchName.Frequency(basePitch) / sampleRate;
-        double invRate = 1.0 / sampleRate;
+        Span<float> block = stackalloc float[ControlBlock];
 
-        for (int i = start; i < end; i++)
+        // Pitch and envelope move at control rate: recomputed per block, the level ramped linearly inside it.
+        double levelStart = envelope.Level(0, gateSeconds);
+        for (int blockStart = start; blockStart < end; blockStart += ControlBlock)
         {
-            int n = i - start;
-            double t = n * invRate;
-            if (moving && n % ControlBlock == 0)
+            int count = Math.Min(ControlBlock, end - blockStart);
+            double t0 = (blockStart - start) / (double)sampleRate;
+            double t1 = (blockStart - start + count) / (double)sampleRate;
+            if (slide != 0 || vibrato is not null)
             {
                 double p = basePitch;
                 if (slide != 0)
-                    p += slide * (gateSeconds > 0 ? Math.Min(1, t / gateSeconds) : 1);
+                    p += slide * (gateSeconds > 0 ? Math.Min(1, t0 / gateSeconds) : 1);
                 if (vibrato is Vibrato v)
-                    p += v.Offset(t);
+                    p += v.Offset(t0);
                 increment = PitchName.Frequency(p) / sampleRate;
             }
-            double level = envelope.Level(t, gateSeconds);
-            mix[i] += (float)(osc.Next(increment) * level * gain);
+            double levelEnd = envelope.Level(t1, gateSeconds);
+            var samples = block[..count];
+            osc.Fill(samples, increment);
+            float level = (float)(levelStart * gain);
+            float step = (float)((levelEnd - levelStart) * gain / count);
+            for (int i = 0; i < count; i++)
+            {
+                mix[blockStart + i] += samples[i] * level;
+                level += step;
+            }
+            levelStart = levelEnd;
         }
     }
 }
