@@ -35,7 +35,7 @@ public sealed class Hero : Component
 
     protected override void Awake()
     {
-        if (s_hero is not null && !s_hero.Destroyed)
+        if (s_hero is not null && !s_hero.IsDestroyed)
         {
             GameObject.Destroy();
             return;

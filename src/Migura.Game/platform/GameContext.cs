@@ -14,5 +14,8 @@ public static class GameContext
 
     public static ILog? Log => s_engine?.Log;
 
+    /// <summary>Clips made once and handed to every game of a process (tests boot many games).</summary>
+    public static ISoundBank? SharedSoundBank { get; set; }
+
     internal static void Set(Engine? engine) => s_engine = engine;
 }

@@ -12,7 +12,7 @@ public sealed class EffectCanvas : Component
 
     protected override void Awake()
     {
-        if (s_effectCanvas is not null && !s_effectCanvas.Destroyed)
+        if (s_effectCanvas is not null && !s_effectCanvas.IsDestroyed)
         {
             GameObject.Destroy();
             return;

@@ -14,7 +14,7 @@ public sealed class Header : Component
 
     protected override void Awake()
     {
-        if (s_header is not null && !s_header.Destroyed && s_header != this)
+        if (s_header is not null && !s_header.IsDestroyed && s_header != this)
         {
             GameObject.Destroy();
             return;

@@ -1,7 +1,20 @@
+using Migura.Game.Platform;
 using Migura.Runtime.Core;
 
 /// <summary>Makes the sound player's clip catalogues from the sound data under assets/.</summary>
 public static class SoundBankLoader
 {
-    public static ISoundBank Load(Engine engine, string catalogue) => EmptySoundBank.Instance;
+    public static ISoundBank Load(Engine engine, string catalogue)
+    {
+        var shared = GameContext.SharedSoundBank;
+        if (shared is not null) return shared;
+        string path;
+        try { path = engine.Content.AssetPath(catalogue); }
+        catch (ArgumentException e)
+        {
+            engine.Log.Error(e.Message);
+            return EmptySoundBank.Instance;
+        }
+        return new LibrarySoundBank(Path.GetDirectoryName(path)!, engine.Log);
+    }
 }

@@ -25,7 +25,7 @@ public sealed class SoundManager : Component
     {
         get
         {
-            if (instance is not null && !instance.Destroyed) return instance;
+            if (instance is not null && !instance.IsDestroyed) return instance;
             instance = GameContext.Engine?.FindComponent<SoundManager>();
             if (instance is null) GameContext.Log?.Error("SoundManager Instance Error");
             return instance;
@@ -57,6 +57,7 @@ public sealed class SoundManager : Component
     protected override void Update()
     {
         if (_music is null) return;
+        if (_bank is LibrarySoundBank { IsReady: true } library) library.PassOnLog();
         _music.Mute = volume.bgmMute;
         _music.Volume = volume.BGM;
         foreach (var e in _effects)

@@ -36,7 +36,7 @@ public sealed class Soubi : Component
         }
     }
 
-    private static int Fill(SoubiStatus[] catalogue, SoubiSaveData[] records)
+    private static int Fill(SoubiStatus[] catalogue, SoubiSaveData?[] records)
     {
         int created = 0;
         for (int i = 0; i < catalogue.Length && i < records.Length; i++)

@@ -22,6 +22,9 @@ public abstract class Component
     internal bool EnabledCallbackSent;
     internal bool Destroyed;
 
+    /// <summary>The component or its object was destroyed; references to it should be let go.</summary>
+    public bool IsDestroyed => Destroyed;
+
     /// <summary>Whether the component takes part; disabling sends <see cref="OnDisable"/>.</summary>
     public bool Enabled
     {

@@ -1,0 +1,153 @@
+using Migura.Runtime.Core;
+
+namespace Migura.Game.Tests.Combat;
+
+public class HeroStatusTests
+{
+    /// <summary>A title scene with a hero added, his points set in the save record before he starts.</summary>
+    private static (GameFixture f, Hero hero) HeroWith(params int[] points)
+    {
+        var f = new GameFixture();
+        for (int i = 0; i < points.Length; i++) SaveData.Instance.heroSaveData.pointList[i] = points[i];
+        var go = f.Engine.CreateObject("Hero");
+        go.Tag = "Hero";
+        go.AddComponent<TouchPoint>();
+        var hero = go.AddComponent<Hero>();
+        f.Frames(1);
+        return (f, hero);
+    }
+
+    [Fact]
+    public void A_new_hero_has_the_base_stats_with_the_starter_equipment()
+    {
+        var (_, hero) = HeroWith();
+        var s = hero.status;
+        Assert.Equal((100, 3, 1, 1, 1), (s.kiso_hp, s.kiso_atk, s.kiso_def, s.kiso_sp, s.kiso_luck));
+        Assert.Equal(1.2f, s.speed);
+        Assert.Equal(1, s.level);
+        Assert.Equal(100, s.nowHp);
+        Assert.Equal(0, SaveData.Instance.heroSaveData.furiwakePoint);
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(1, 135)]
+    [InlineData(5, 340)]
+    [InlineData(10, 740)]
+    public void Hit_point_base_follows_the_allocated_points(int p0, int expected)
+    {
+        var (_, hero) = HeroWith(p0);
+        Assert.Equal(expected, hero.status.kiso_hp);
+        Assert.Equal(expected, hero.status.maxHp);
+    }
+
+    [Theory]
+    [InlineData(1, 1.2f)]
+    [InlineData(10, 0.53333336f)]
+    [InlineData(40, 0.13196f)]
+    [InlineData(41, 0.13f)]
+    [InlineData(1000, 0.13f)]
+    public void Strike_interval_falls_with_the_speed_sum_to_its_floor(int speedSum, float expected)
+    {
+        Assert.Equal(expected, HeroStatus.StrikeInterval(speedSum), 4);
+    }
+
+    [Theory]
+    [InlineData(0, 10f)]
+    [InlineData(72, 14f)]
+    [InlineData(144, 18f)]
+    [InlineData(500, 18f)]
+    public void Walking_speed_follows_the_speed_sum(int sum, float expected)
+    {
+        var tp = new TouchPoint();
+        tp.MoveSpeedInit(sum);
+        Assert.Equal(expected, tp.speed, 4);
+    }
+
+    [Theory]
+    [InlineData(9, 1)]
+    [InlineData(10, 2)]
+    [InlineData(21, 3)]
+    [InlineData(33, 4)]
+    [InlineData(129, 10)]
+    [InlineData(150, 10)]
+    [InlineData(151, 11)]
+    [InlineData(561, 21)]
+    [InlineData(1022, 26)]
+    public void The_level_is_rebuilt_from_the_saved_experience_total(long totalExp, int level)
+    {
+        var f = new GameFixture();
+        SaveData.Instance.heroSaveData.totalExp = totalExp;
+        var go = f.Engine.CreateObject("Hero");
+        var hero = go.AddComponent<Hero>();
+        f.Frames(1);
+        Assert.Equal(level, hero.status.level);
+        Assert.Equal(3 * level - 3, SaveData.Instance.heroSaveData.furiwakePoint);
+    }
+
+    [Fact]
+    public void The_step_saturates_and_every_later_level_costs_the_same()
+    {
+        var f = new GameFixture();
+        SaveData.Instance.heroSaveData.totalExp = long.MaxValue / 4;
+        var hero = f.Engine.CreateObject("Hero").AddComponent<Hero>();
+        f.Frames(1);
+        Assert.Equal(int.MaxValue, hero.NextExp);
+        Assert.True(hero.status.level > 164);
+    }
+
+    [Fact]
+    public void One_gain_over_three_thresholds_levels_three_times_with_one_sound_and_a_full_heal()
+    {
+        var (f, hero) = HeroWith();
+        hero.status.nowHp = 10;
+        int before = f.SePlays(4);
+        hero.AddHeroExp(33);
+        Assert.Equal(4, hero.status.level);
+        Assert.Equal(9, SaveData.Instance.heroSaveData.furiwakePoint);
+        Assert.Equal(hero.status.maxHp, hero.status.nowHp);
+        f.Frames(1);
+        Assert.Equal(before + 1, f.SePlays(4));
+    }
+
+    [Fact]
+    public void Landing_exactly_on_a_threshold_leaves_an_empty_experience_bar()
+    {
+        var (f, hero) = HeroWith();
+        var bar = f.Engine.CreateObject("ExpBar").Transform;
+        hero.heroExpBar = bar;
+        hero.AddHeroExp(10);
+        Assert.Equal(2, hero.status.level);
+        Assert.Equal(0f, bar.LocalScale.X);
+        hero.AddHeroExp(4);
+        Assert.Equal(1f - 7f / 11f, bar.LocalScale.X, 5);
+    }
+
+    [Theory]
+    [InlineData(-5, 0f, "0/100", -5)]
+    [InlineData(40, 0.4f, "40/100", 40)]
+    [InlineData(250, 1f, "100/100", 100)]
+    public void Hit_point_display_caps_healing_at_the_maximum(long nowHp, float scale, string text, long after)
+    {
+        var (f, hero) = HeroWith();
+        var bar = f.Engine.CreateObject("HpBar").Transform;
+        var label = f.Engine.CreateObject("HpText").AddComponent<Migura.Runtime.UI.Label>();
+        hero.heroHpBar = bar;
+        hero.heroHpText = label;
+        hero.status.nowHp = 0;
+        hero.Heel((int)nowHp);
+        Assert.Equal(scale, bar.LocalScale.X, 5);
+        Assert.Equal(text, label.Text);
+        Assert.Equal(after, hero.status.nowHp);
+    }
+
+    [Fact]
+    public void A_second_hero_destroys_itself_and_the_first_stays()
+    {
+        var (f, hero) = HeroWith();
+        var second = f.Engine.CreateObject("Hero2").AddComponent<Hero>();
+        f.Frames(1);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(hero, Hero.s_hero);
+    }
+}
