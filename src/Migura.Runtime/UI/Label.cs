@@ -70,6 +70,13 @@ public sealed class Label : Component, IUIGraphic, ITintable
             TextVerticalAlign.Bottom => rect.Bottom - layout.Height,
             _ => rect.Y,
         };
+        // The shadow goes down first for the whole label, so no shadow falls over a neighbouring glyph.
+        if (Shadow) DrawGlyphs(renderer, layout, rect, top, shadow: true);
+        DrawGlyphs(renderer, layout, rect, top, shadow: false);
+    }
+
+    private void DrawGlyphs(IRenderer renderer, TextLayout layout, RectF rect, float top, bool shadow)
+    {
         var glyphs = layout.Glyphs;
         foreach (ref readonly var line in layout.Lines)
         {
@@ -84,8 +91,8 @@ public sealed class Label : Component, IUIGraphic, ITintable
                 var g = glyphs[i];
                 var color = g.Color is { } c ? c.WithAlpha((byte)(c.A * Color.A / 255)) : Color;
                 var pos = new Vector2(MathF.Round(left + g.X), MathF.Round(top + line.Y));
-                if (Shadow) renderer.DrawGlyph(g.Codepoint, pos + new Vector2(3, 3), _fontSize, new Color(0, 0, 0, (byte)(color.A * 3 / 4)));
-                renderer.DrawGlyph(g.Codepoint, pos, _fontSize, color);
+                if (shadow) renderer.DrawGlyph(g.Codepoint, pos + new Vector2(3, 3), _fontSize, new Color(0, 0, 0, (byte)(color.A * 3 / 4)));
+                else renderer.DrawGlyph(g.Codepoint, pos, _fontSize, color);
             }
         }
     }
