@@ -1,0 +1,51 @@
+using Migura.Runtime.Audio;
+using Migura.Runtime.Logging;
+using Migura.Runtime.Platform;
+using Migura.Runtime.Rendering;
+using Migura.Runtime.Services;
+using static Raylib_cs.Raylib;
+
+namespace Migura.Runtime.RaylibBackend;
+
+/// <summary>
+/// The window backend: renderer, textures, font, sound and device services over raylib.
+/// Needs an open window (the GL context); <see cref="RaylibHost"/> creates one and then this.
+/// </summary>
+public sealed class RaylibBackend : IBackend, IDisposable
+{
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibTextureFactory _textures;
+    private readonly RaylibFont _font;
+    private readonly RaylibAudioDevice _audio;
+
+    public RaylibBackend(RaylibBackendOptions options, ILog log)
+    {
+        if (!IsWindowReady()) throw new InvalidOperationException("RaylibBackend needs an open window");
+
+        var fontPath = Path.IsPathRooted(options.FontPath) ? options.FontPath : Path.Combine(AppContext.BaseDirectory, options.FontPath);
+        _font = new RaylibFont(fontPath, options.FontBaseSize, log);
+        _textures = new RaylibTextureFactory(log);
+        _renderer = new RaylibRenderer(_font);
+        if (!_renderer.IsValid) log.Error("The frame's render texture could not be created");
+        _audio = new RaylibAudioDevice(log, options.EnableAudio);
+        Device = new DesktopDeviceServices(log, GetClipboardText_, SetClipboardText, options.LanguageOverride);
+    }
+
+    public IRenderer Renderer => _renderer;
+    public ITextureFactory Textures => _textures;
+    public IFontMetrics Font => _font;
+    public IAudioDevice Audio => _audio;
+    public IDeviceServices Device { get; }
+
+    public RaylibRenderer RaylibRenderer => _renderer;
+    public RaylibFont RaylibFont => _font;
+    public RaylibAudioDevice RaylibAudio => _audio;
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _renderer.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
+    }
+}

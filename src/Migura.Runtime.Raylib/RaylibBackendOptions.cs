@@ -1,0 +1,16 @@
+namespace Migura.Runtime.RaylibBackend;
+
+public sealed class RaylibBackendOptions
+{
+    /// <summary>The UI font; relative paths are taken from the application folder.</summary>
+    public string FontPath { get; init; } = Path.Combine("assets", "fonts", "DotGothic16-Regular.ttf");
+
+    /// <summary>Pixel size the glyphs are rasterised at. DotGothic16 is drawn on a 16-pixel grid: keep a multiple of 16.</summary>
+    public int FontBaseSize { get; init; } = RaylibFont.DefaultBaseSize;
+
+    /// <summary>Language to report instead of the OS one ("ja", "en", "zh"); null to ask the OS.</summary>
+    public string? LanguageOverride { get; init; }
+
+    /// <summary>False skips opening the sound device: the backend gets a silent one.</summary>
+    public bool EnableAudio { get; init; } = true;
+}

@@ -1,0 +1,277 @@
+using System.Diagnostics;
+using System.Numerics;
+using Migura.Runtime.Logging;
+using Migura.Runtime.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Migura.Runtime.RaylibBackend;
+
+/// <summary>
+/// The UI font. Sizes are em sizes in reference pixels: a full-width character of DotGothic16 advances
+/// exactly <c>fontSize</c>, a half-width one half of it. Advances and line height come from the font file
+/// itself (exact at every size); the pictures come from raylib glyph atlases rasterised once at
+/// <see cref="BaseSize"/> and scaled with point filtering.
+/// The main atlas holds the codepoints the game declared; a codepoint drawn later (a typed or downloaded
+/// name) goes into a small second atlas rebuilt between frames, so it shows from the next frame on.
+/// A glyph is found through our own index, not raylib's linear GetGlyphIndex.
+/// </summary>
+public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
+{
+    public const int DefaultBaseSize = 32;
+    private const int MaxLateCodepoints = 2048;
+    private const int FallbackGlyph = '?';
+    private const int BuiltInFontPixelHeight = 10;
+
+    private readonly ILog _log;
+    private readonly byte[]? _fileData;
+    private readonly TrueTypeMetrics? _metrics;
+    private readonly int _pixelHeight;
+    private readonly float _lineBoxPerEm;
+    private readonly float _lineHeightPerEm;
+    private readonly Atlas _main = new();
+    private readonly Atlas _late = new();
+    private readonly HashSet<int> _pendingLate = new();
+    private readonly List<int> _lateCodepoints = new();
+
+    public RaylibFont(string path, int baseSize, ILog log)
+    {
+        _log = log;
+        BaseSize = baseSize;
+        try
+        {
+            _fileData = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"Font {path} could not be read ({e.Message}); using raylib's built-in font, which has no Japanese glyphs");
+        }
+
+        if (_fileData != null)
+        {
+            _metrics = TrueTypeMetrics.TryParse(_fileData);
+            if (_metrics == null) _log.Warn($"Font {path} has no TrueType metrics we can read; advances come from the atlas, rounded to pixels");
+        }
+
+        if (_metrics != null)
+        {
+            // raylib (stb_truetype) sizes a font by ascender - descender, not by the em.
+            _lineBoxPerEm = (_metrics.Ascender - _metrics.Descender) / (float)_metrics.UnitsPerEm;
+            _lineHeightPerEm = (_metrics.Ascender - _metrics.Descender + _metrics.LineGap) / (float)_metrics.UnitsPerEm;
+            _pixelHeight = (int)MathF.Round(baseSize * _lineBoxPerEm);
+        }
+        else
+        {
+            _lineBoxPerEm = 1f;
+            _lineHeightPerEm = 1f;
+            _pixelHeight = _fileData != null ? baseSize : BuiltInFontPixelHeight;
+        }
+
+        if (_fileData == null) _main.SetBuiltIn(GetFontDefault());
+        else LoadGlyphs(Array.Empty<int>());
+    }
+
+    /// <summary>Em size in pixels the atlases are rasterised at.</summary>
+    public int BaseSize { get; }
+    /// <summary>True when the font file was missing and raylib's ASCII font stands in.</summary>
+    public bool UsesBuiltInFont => _fileData == null;
+    public int GlyphCount => _main.Count + _late.Count;
+
+    /// <summary>Builds the main atlas from these codepoints plus printable ASCII, unless it already has them all.</summary>
+    public void LoadGlyphs(IReadOnlyCollection<int> codepoints)
+    {
+        if (_fileData == null) return;
+        var wanted = new SortedSet<int>();
+        for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
+        int absent = 0, firstAbsent = 0;
+        foreach (int c in codepoints)
+        {
+            if (!IsDrawable(c)) continue;
+            if (_metrics != null && !_metrics.HasGlyph(c))
+            {
+                if (absent++ == 0) firstAbsent = c;
+                continue;
+            }
+            wanted.Add(c);
+        }
+        if (_main.Count > 0 && wanted.All(_main.Contains)) return;
+
+        long started = Stopwatch.GetTimestamp();
+        var font = Load(wanted.ToArray());
+        _main.Replace(font);
+        _log.Info($"Font atlas: {_main.Count} glyphs, em {BaseSize}px ({font.Texture.Width}x{font.Texture.Height}), built in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        if (absent > 0) _log.Warn($"The font has no glyph for {absent} of the game's codepoints, e.g. U+{firstAbsent:X4}; they draw as '?'");
+    }
+
+    public float Advance(int codepoint, float fontSize)
+    {
+        if (_metrics != null)
+        {
+            int units = _metrics.AdvanceUnits(codepoint);
+            return units > 0 ? units * fontSize / _metrics.UnitsPerEm : FallbackAdvance(codepoint, fontSize);
+        }
+        float scale = AtlasScale(fontSize);
+        if (_main.TryGetAdvance(codepoint, out float advance) || _late.TryGetAdvance(codepoint, out advance))
+            return advance * scale;
+        return FallbackAdvance(codepoint, fontSize);
+    }
+
+    public float LineHeight(float fontSize) => fontSize * _lineHeightPerEm;
+
+    /// <summary>
+    /// Where to draw a glyph whose line box has its top-left corner at <paramref name="position"/> (the
+    /// baseline lies one ascender below). False for blanks and when not even '?' is available.
+    /// </summary>
+    internal bool TryGetQuad(int codepoint, Vector2 position, float fontSize, out Texture2D atlas, out Rectangle source, out Rectangle dest)
+    {
+        var from = _main;
+        int index = _main.IndexOf(codepoint);
+        if (index < 0)
+        {
+            from = _late;
+            index = _late.IndexOf(codepoint);
+        }
+
+        if (index < 0 || !from.HasImage(index))
+        {
+            bool blank = index >= 0 && from.Advance(index) > 0; // space and the like
+            if (index < 0) RequestLate(codepoint);
+            from = _main;
+            index = blank ? -1 : _main.IndexOf(FallbackGlyph);
+            if (index < 0)
+            {
+                atlas = default;
+                source = default;
+                dest = default;
+                return false;
+            }
+        }
+
+        from.Quad(index, position, AtlasScale(fontSize), out source, out dest);
+        atlas = from.Texture;
+        return true;
+    }
+
+    /// <summary>Adds the codepoints drawn since the last call to the late atlas. Call between frames.</summary>
+    internal void ApplyLateRequests()
+    {
+        if (_pendingLate.Count == 0) return;
+        foreach (int c in _pendingLate)
+        {
+            if (_lateCodepoints.Count < MaxLateCodepoints) _lateCodepoints.Add(c);
+        }
+        _pendingLate.Clear();
+        _lateCodepoints.Sort();
+        _late.Replace(Load(_lateCodepoints.ToArray()));
+        _log.Info($"Font: {_late.Count} glyphs added after start-up");
+    }
+
+    public void Dispose()
+    {
+        _main.Dispose();
+        _late.Dispose();
+    }
+
+    /// <summary>Atlas pixels to reference pixels for an em size.</summary>
+    private float AtlasScale(float fontSize) => fontSize * _lineBoxPerEm / _pixelHeight;
+
+    private void RequestLate(int codepoint)
+    {
+        // Only codepoints the file really has: the others would be rebuilt into the atlas every frame.
+        if (_metrics == null || !IsDrawable(codepoint) || !_metrics.HasGlyph(codepoint)) return;
+        if (_lateCodepoints.Count + _pendingLate.Count >= MaxLateCodepoints || _lateCodepoints.Contains(codepoint)) return;
+        _pendingLate.Add(codepoint);
+    }
+
+    private Font Load(int[] codepoints)
+    {
+        using var fileType = new Utf8Buffer(".ttf");
+        Font font;
+        fixed (byte* data = _fileData)
+        fixed (int* cps = codepoints)
+        {
+            font = LoadFontFromMemory(fileType.AsPointer(), data, _fileData!.Length, _pixelHeight, cps, codepoints.Length);
+        }
+        if (font.Texture.Id == GetFontDefault().Texture.Id)
+            _log.Warn("Font data could not be rasterised; raylib substituted its built-in font");
+        SetTextureFilter(font.Texture, TextureFilter.Point);
+        return font;
+    }
+
+    private static bool IsDrawable(int c) => c >= 0x20 && c != 0x7F && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF);
+
+    /// <summary>For codepoints the font lacks: East Asian wide characters one em, the rest half an em.</summary>
+    private static float FallbackAdvance(int c, float fontSize)
+    {
+        bool wide = c is >= 0x1100 and <= 0x115F
+            or >= 0x2E80 and <= 0xA4CF
+            or >= 0xAC00 and <= 0xD7A3
+            or >= 0xF900 and <= 0xFAFF
+            or >= 0xFE30 and <= 0xFE4F
+            or >= 0xFF00 and <= 0xFF60
+            or >= 0xFFE0 and <= 0xFFE6
+            or >= 0x20000 and <= 0x3FFFD;
+        return wide ? fontSize : fontSize * 0.5f;
+    }
+
+    /// <summary>One raylib font and a codepoint-to-glyph index over it.</summary>
+    private sealed class Atlas : IDisposable
+    {
+        private readonly Dictionary<int, int> _index = new();
+        private Font _font;
+        private bool _owned;
+
+        public int Count => _font.GlyphCount;
+        public Texture2D Texture => _font.Texture;
+
+        public void SetBuiltIn(Font font)
+        {
+            Replace(font);
+            _owned = false;
+        }
+
+        public void Replace(Font font)
+        {
+            Dispose();
+            _font = font;
+            _owned = true;
+            for (int i = 0; i < font.GlyphCount; i++) _index.TryAdd(font.Glyphs[i].Value, i);
+        }
+
+        public bool Contains(int codepoint) => _index.ContainsKey(codepoint);
+        public int IndexOf(int codepoint) => _index.TryGetValue(codepoint, out int i) ? i : -1;
+        public bool HasImage(int index) => _font.Recs[index].Width > 0 && _font.Recs[index].Height > 0;
+
+        /// <summary>The pen advance in atlas pixels (raylib's rule: the box width when the font gives none).</summary>
+        public float Advance(int index) => _font.Glyphs[index].AdvanceX != 0 ? _font.Glyphs[index].AdvanceX : _font.Recs[index].Width;
+
+        public bool TryGetAdvance(int codepoint, out float advance)
+        {
+            int i = IndexOf(codepoint);
+            advance = i >= 0 ? Advance(i) : 0;
+            return advance > 0;
+        }
+
+        /// <summary>The quad raylib's DrawTextCodepoint would draw, with the pen snapped to whole pixels.</summary>
+        public void Quad(int index, Vector2 position, float scale, out Rectangle source, out Rectangle dest)
+        {
+            var rec = _font.Recs[index];
+            ref var glyph = ref _font.Glyphs[index];
+            float pad = _font.GlyphPadding;
+            source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            dest = new Rectangle(
+                MathF.Round(position.X) + (glyph.OffsetX - pad) * scale,
+                MathF.Round(position.Y) + (glyph.OffsetY - pad) * scale,
+                source.Width * scale,
+                source.Height * scale);
+        }
+
+        public void Dispose()
+        {
+            if (_owned && _font.GlyphCount > 0) UnloadFont(_font);
+            _font = default;
+            _owned = false;
+            _index.Clear();
+        }
+    }
+}

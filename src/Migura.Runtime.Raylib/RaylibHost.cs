@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Migura.Runtime.Input;
+using Migura.Runtime.Logging;
+using Migura.Runtime.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Migura.Runtime.RaylibBackend;
+
+/// <summary>
+/// Runs a game loop in a desktop window: opens the window and the backend, feeds input and life events
+/// to the loop every frame, keeps its frame rate, and closes everything when the run ends.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions _options;
+    private readonly ILog _log;
+    private readonly RaylibInput _input = new();
+    private readonly InputFrame _frame = new();
+    private RaylibBackend? _backend;
+
+    public RaylibHost(RaylibHostOptions options, ILog log)
+    {
+        _options = options;
+        _log = log;
+    }
+
+    /// <summary>Whether <see cref="Open"/> got a window; an app without one should exit with an error.</summary>
+    public bool IsWindowOpen { get; private set; }
+    public RaylibBackend Backend => _backend ?? throw new InvalidOperationException("Open the window first");
+    /// <summary>Frames run by the last <see cref="Run"/>.</summary>
+    public long FramesRun { get; private set; }
+    /// <summary>From process start until the first frame was shown.</summary>
+    public TimeSpan? TimeToFirstFrame { get; private set; }
+
+    /// <summary>Opens the window and creates the backend. False when no window could be opened (no display).</summary>
+    public bool Open()
+    {
+        if (IsWindowOpen) return true;
+        SetTraceLogLevel(_options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        if (!IsWindowReady())
+        {
+            _log.Error("The window could not be opened (is there a display?)");
+            return false;
+        }
+
+        IsWindowOpen = true;
+        SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        SetWindowMinSize(_options.MinWindowWidth, _options.MinWindowHeight);
+        _backend = new RaylibBackend(_options.Backend, _log);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the loop until the window closes, the game asks to exit or the frame limit is reached, then
+    /// calls <see cref="IGameLoop.Quit"/> once. Returns false when no window could be opened.
+    /// The host also calls the audio device's Update after each frame; a second call from the game is harmless.
+    /// </summary>
+    public bool Run(IGameLoop loop)
+    {
+        if (!Open()) return false;
+        var backend = _backend!;
+        var renderer = backend.RaylibRenderer;
+        backend.RaylibFont.LoadGlyphs(loop.FontCodepoints.ToArray());
+
+        int frameRate = loop.TargetFrameRate;
+        SetTargetFPS(frameRate);
+        bool focused = true;
+        bool paused = false;
+        long frames = 0;
+
+        while (true)
+        {
+            if (loop.TargetFrameRate != frameRate)
+            {
+                frameRate = loop.TargetFrameRate;
+                SetTargetFPS(frameRate);
+            }
+
+            bool closeRequested = WindowShouldClose();
+            _input.Fill(_frame, RaylibRenderer.CurrentLetterbox);
+            _frame.QuitRequested = closeRequested;
+            if (_frame.KeysPressed.Contains(Key.F11)) ToggleBorderlessWindowed();
+
+            bool nowFocused = IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                if (focused) _frame.FocusGained = true;
+                else _frame.FocusLost = true;
+            }
+            bool nowPaused = IsWindowMinimized() || (_options.PauseWhenUnfocused && !focused);
+            if (nowPaused != paused)
+            {
+                paused = nowPaused;
+                loop.Pause(paused);
+            }
+
+            float deltaTime = GetFrameTime();
+            if (!(deltaTime >= 0f)) deltaTime = 0f; // also catches NaN
+            loop.Frame(deltaTime, _frame);
+            backend.Audio.Update(deltaTime);
+
+            long presented = renderer.PresentedFrames;
+            loop.Render(renderer);
+            renderer.FinishFrame(presented);
+            frames++;
+            FramesRun = frames;
+            if (TimeToFirstFrame == null) NoteFirstFrame();
+
+            TakeShots(frames);
+            backend.RaylibFont.ApplyLateRequests();
+
+            if (closeRequested || loop.ExitRequested || (_options.MaxFrames > 0 && frames >= _options.MaxFrames)) break;
+        }
+
+        loop.Quit();
+        if (_options.ScreenshotPath != null && _options.ScreenshotFrame <= 0) Capture(_options.ScreenshotPath);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _backend?.Dispose();
+        _backend = null;
+        if (IsWindowOpen) CloseWindow();
+        IsWindowOpen = false;
+    }
+
+    private void TakeShots(long frames)
+    {
+        if (_options.ScreenshotPath != null && _options.ScreenshotFrame > 0 && frames == _options.ScreenshotFrame)
+            Capture(_options.ScreenshotPath);
+        if (_options.ShotsDirectory != null && _options.ShotsEvery > 0 && frames % _options.ShotsEvery == 0)
+            Capture(Path.Combine(_options.ShotsDirectory, $"frame_{frames:D6}.png"));
+    }
+
+    private void Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        bool saved;
+        if (_options.ScreenshotSource == ScreenshotSource.Reference)
+        {
+            saved = FrameCapture.SaveReference(Backend.RaylibRenderer.Target, full);
+        }
+        else
+        {
+            // The window's picture is only defined before the swap: show the last frame once more and grab it.
+            Backend.RaylibRenderer.WindowCapturePath = full;
+            Backend.RaylibRenderer.PresentPrevious();
+            saved = Backend.RaylibRenderer.LastWindowCaptureSaved;
+        }
+        if (saved) _log.Info($"Screenshot saved: {full}");
+        else _log.Error($"Screenshot could not be saved: {full}");
+    }
+
+    private void NoteFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        TimeToFirstFrame = DateTime.Now - process.StartTime;
+        _log.Info($"First frame shown {TimeToFirstFrame.Value.TotalMilliseconds:F0} ms after process start");
+    }
+}

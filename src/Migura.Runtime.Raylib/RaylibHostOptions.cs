@@ -1,0 +1,38 @@
+namespace Migura.Runtime.RaylibBackend;
+
+/// <summary>Which picture a screenshot holds.</summary>
+public enum ScreenshotSource
+{
+    /// <summary>The game's frame at 720x1280, whatever the window size: the same run gives the same file.</summary>
+    Reference,
+    /// <summary>The window as shown, letterbox bars included.</summary>
+    Window,
+}
+
+public sealed class RaylibHostOptions
+{
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public int MinWindowWidth { get; init; } = 180;
+    public int MinWindowHeight { get; init; } = 320;
+    public string Title { get; init; } = "ミグラRPG";
+    /// <summary>Waits for the display's refresh as well as the game's frame rate.</summary>
+    public bool VSync { get; init; }
+    /// <summary>Pause the game while the window is unfocused (minimised always pauses).</summary>
+    public bool PauseWhenUnfocused { get; init; } = true;
+
+    /// <summary>Stop after this many frames (0: run until the window closes or the game exits).</summary>
+    public int MaxFrames { get; init; }
+    /// <summary>PNG written after frame <see cref="ScreenshotFrame"/>, or after the last frame when that is 0.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotFrame { get; init; }
+    public ScreenshotSource ScreenshotSource { get; init; } = ScreenshotSource.Reference;
+    /// <summary>Folder that receives frame_NNNNNN.png every <see cref="ShotsEvery"/> frames.</summary>
+    public string? ShotsDirectory { get; init; }
+    public int ShotsEvery { get; init; }
+
+    /// <summary>Pass raylib's informational log lines through to stdout (warnings always are).</summary>
+    public bool VerboseRaylibLog { get; init; }
+
+    public RaylibBackendOptions Backend { get; init; } = new();
+}
