@@ -1,1 +1,3 @@
-return 0;
+using Migura.App;
+
+return AppRunner.Run(args, Console.Out, Console.Error);

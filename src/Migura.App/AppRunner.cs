@@ -1,0 +1,109 @@
+using Migura.Game;
+using Migura.Runtime.Content;
+using Migura.Runtime.Headless;
+using Migura.Runtime.Input;
+using Migura.Runtime.Logging;
+using Migura.Runtime.Platform;
+using Migura.Runtime.RaylibBackend;
+using Migura.Runtime.Storage;
+
+namespace Migura.App;
+
+/// <summary>Starts the game in the window or headless, as the command line says. Exit codes: 0 done, 1 could not run, 2 bad usage.</summary>
+public static class AppRunner
+{
+    public const string AppName = "Migura";
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var (options, error) = AppOptions.Parse(args);
+        if (options is null)
+        {
+            stderr.WriteLine($"migura: {error}");
+            stderr.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        string dataDir;
+        try { dataDir = DataDirectory.Resolve(options.DataDir, AppName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            stderr.WriteLine($"migura: the data folder cannot be used: {e.Message}");
+            return 1;
+        }
+        using var log = new FileLog(Path.Combine(dataDir, "migura.log"), stderr);
+        log.Info($"Migura starting; data folder {dataDir}");
+
+        PointerTimeline? timeline = null;
+        if (options.InputFile is not null)
+        {
+            try { timeline = PointerTimeline.Parse(File.ReadAllText(options.InputFile)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                stderr.WriteLine($"migura: {options.InputFile}: {e.Message}");
+                return 1;
+            }
+        }
+
+        var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
+        var store = new FileKeyValueStore(dataDir, log);
+        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        try
+        {
+            return options.Headless
+                ? RunHeadless(options, log, store, content, seed, timeline)
+                : RunWindow(options, log, store, content, seed, timeline);
+        }
+        catch (ContentMissingException e)
+        {
+            log.Error(e.Message);
+            stderr.WriteLine($"migura: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(AppOptions o, ILog log, IKeyValueStore store, ContentLocator content, ulong seed, PointerTimeline? timeline)
+    {
+        var backend = new HeadlessBackend(o.Language ?? "ja");
+        var game = new MiguraGame(new GameSetup(backend, log, store, content, seed));
+        IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline);
+        var host = new HeadlessHost(loop, backend);
+        host.RunFrames(o.Frames!.Value);
+        loop.Quit();
+        log.Info($"ran {host.Frames} frames headless");
+        return 0;
+    }
+
+    private static int RunWindow(AppOptions o, ILog log, IKeyValueStore store, ContentLocator content, ulong seed, PointerTimeline? timeline)
+    {
+        var hostOptions = new RaylibHostOptions
+        {
+            MaxFrames = o.Frames ?? 0,
+            ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
+            ShotsDirectory = o.ShotsDir is null ? null : Path.GetFullPath(o.ShotsDir),
+            ShotsEvery = o.Every,
+            PauseWhenUnfocused = timeline is null,
+            Backend = new RaylibBackendOptions
+            {
+                FontPath = content.AssetPath("fonts/DotGothic16-Regular.ttf"),
+                LanguageOverride = o.Language,
+            },
+        };
+        using var host = new RaylibHost(hostOptions, log);
+        if (!host.Open())
+        {
+            Console.Error.WriteLine("migura: the window could not be opened (is there a display?)");
+            return 1;
+        }
+        var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed));
+        IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline);
+        host.Run(loop);
+        if (host.TimeToFirstFrame is { } t) log.Info($"first frame after {t.TotalMilliseconds:F0} ms");
+        return 0;
+    }
+}
