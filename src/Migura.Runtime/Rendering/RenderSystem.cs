@@ -22,7 +22,7 @@ public sealed class RenderSystem
     private readonly List<IWorldDrawable> _drawables = new(512);
     private readonly List<IWorldDrawable> _visible = new(512);
     private readonly List<Camera> _cameras = new(2);
-    private readonly DrawOrder _order = new();
+    private readonly Comparison<IWorldDrawable> _order = new DrawOrder().Compare;
     private bool _needsCompact;
 
     internal RenderSystem(Engine engine) => _engine = engine;
@@ -62,6 +62,7 @@ public sealed class RenderSystem
         {
             _visible.Clear();
             foreach (var d in _drawables) if (d.IsVisible) _visible.Add(d);
+            // Sorting through a cached Comparison: an IComparer would wrap itself in a new delegate every call.
             _visible.Sort(_order);
             foreach (var d in _visible) d.DrawWorld(renderer, camera);
             LastDrawnSprites = _visible.Count;

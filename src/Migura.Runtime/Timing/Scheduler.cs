@@ -22,6 +22,7 @@ public sealed class Scheduler
     private readonly List<Routine> _routines = new(64);
     private readonly List<Routine> _newRoutines = new(16);
     private long _order;
+    private static readonly Comparison<TimedCall> ByDueTime = static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order);
 
     internal Scheduler(Engine engine) => _engine = engine;
 
@@ -70,7 +71,7 @@ public sealed class Scheduler
                     _calls.RemoveAt(i);
                 }
             }
-            if (_dueCalls.Count > 1) _dueCalls.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+            if (_dueCalls.Count > 1) _dueCalls.Sort(ByDueTime);
             for (int i = 0; i < _dueCalls.Count; i++)
             {
                 var call = _dueCalls[i];
