@@ -16,6 +16,7 @@ public sealed class AppOptions
           --every N           frames between --shots pictures (default 60)
           --seed N            seed of the game's random numbers (default: from the clock)
           --input FILE        play a pointer timeline (JSON lines) instead of the mouse
+          --sound-test        play music and an effect on the sound device, no window
           --help              show this text
         """;
 
@@ -29,6 +30,7 @@ public sealed class AppOptions
     public ulong? Seed { get; private set; }
     public string? InputFile { get; private set; }
     public bool Help { get; private set; }
+    public bool SoundTest { get; private set; }
 
     /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -66,6 +68,7 @@ public sealed class AppOptions
                     break;
                 case "--input": o.InputFile = Next(); if (o.InputFile is null) return (null, "--input needs a file"); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--sound-test": o.SoundTest = true; break;
                 default: return (null, $"unknown option {a}");
             }
         }

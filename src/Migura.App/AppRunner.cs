@@ -55,6 +55,7 @@ public static class AppRunner
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         try
         {
+            if (options.SoundTest) return SoundCheck.Run(log, store, content, stdout);
             return options.Headless
                 ? RunHeadless(options, log, store, content, seed, timeline)
                 : RunWindow(options, log, store, content, seed, timeline);
