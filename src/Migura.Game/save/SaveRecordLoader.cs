@@ -9,7 +9,8 @@ using Migura.Runtime.Storage;
 /// <item>Absent or empty: a fresh record, not written.</item>
 /// <item>Not JSON (cut short, garbage): the text moves to "&lt;key&gt;.unreadable-&lt;utc time&gt;"; the record comes
 /// from the store's backup copy when that parses (and that copy goes back under the key, so a crash before the next
-/// save cannot lose it), else it is fresh and the key is emptied. Logged as an error.</item>
+/// save cannot lose it), else it is fresh and the key is emptied (an unreadable backup text is kept too, as
+/// "&lt;key&gt;.unreadable-backup-&lt;utc time&gt;"). Logged as an error.</item>
 /// <item>JSON with members of the wrong kind or out of range: what reads is kept, bad members keep their defaults,
 /// each is logged, and the whole text is copied to "&lt;key&gt;.partly-read-&lt;utc time&gt;" before a save overwrites it.</item>
 /// </list>
@@ -18,6 +19,7 @@ using Migura.Runtime.Storage;
 internal sealed class SaveRecordLoader<T> where T : class, new()
 {
     private const string UnreadableInfix = ".unreadable-";
+    private const string UnreadableBackupInfix = ".unreadable-backup-";
     private const string PartlyReadInfix = ".partly-read-";
     private const string TimeFormat = "yyyyMMdd'T'HHmmssfff'Z'";
 
@@ -66,9 +68,13 @@ internal sealed class SaveRecordLoader<T> where T : class, new()
     {
         // The backup must be read before anything is flushed: a flush turns the current file into the backup.
         var backupText = (_store as IKeyValueBackup)?.GetBackupString(_key) ?? string.Empty;
-        var fromBackup = backupText.Length > 0 && backupText != text ? TryReadBackup(backupText) : null;
+        string? backupError = null;
+        var fromBackup = backupText.Length > 0 && backupText != text ? TryReadBackup(backupText, out backupError) : null;
 
         var kept = KeepAside(UnreadableInfix, text);
+        // The flush below replaces the backup file, so an unreadable backup text is kept as well.
+        if (backupError is not null)
+            _log.Warn($"{_key}: the backup copy could not be read either: {backupError}; kept it as \"{KeepAside(UnreadableBackupInfix, backupText)}\"");
         if (fromBackup is null) _store.DeleteKey(_key);
         else _store.SetString(_key, backupText);
         _store.Flush();
@@ -78,18 +84,19 @@ internal sealed class SaveRecordLoader<T> where T : class, new()
         return fromBackup ?? new T();
     }
 
-    private T? TryReadBackup(string backupText)
+    private T? TryReadBackup(string backupText, out string? error)
     {
         var problems = new List<JsonReadProblem>();
         try
         {
             var record = _mapper.Read<T>(backupText, problems);
             LogProblems(problems, "backup copy");
+            error = null;
             return record;
         }
         catch (JsonFormatException ex)
         {
-            _log.Warn($"{_key}: the backup copy could not be read either: {ex.Message}");
+            error = ex.Message;
             return null;
         }
     }

@@ -34,20 +34,15 @@ public sealed class JsonMapper
 
     public JsonNumberConversions Conversions { get; }
 
-    /// <summary>Builds the field table of <typeparamref name="T"/> now rather than at its first use.</summary>
-    /// <exception cref="NotSupportedException">A field has a type the mapper cannot hold.</exception>
-    public void Prepare<T>() where T : class => _codecs.GetRecord<T>();
-
+    /// <exception cref="NotSupportedException">A field of <typeparamref name="T"/> has a type the mapper cannot hold.</exception>
     public string Write<T>(T value) where T : class
     {
-        WriteToBuffer(value);
+        var codec = _codecs.GetRecord<T>();
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        codec.Write(_writer, value);
+        _writer.Flush();
         return Encoding.UTF8.GetString(_buffer.WrittenSpan);
-    }
-
-    public void Write<T>(T value, IBufferWriter<byte> output) where T : class
-    {
-        WriteToBuffer(value);
-        output.Write(_buffer.WrittenSpan);
     }
 
     /// <inheritdoc cref="Read{T}(ReadOnlySpan{byte}, List{JsonReadProblem})"/>
@@ -102,14 +97,5 @@ public sealed class JsonMapper
         {
             _session.End();
         }
-    }
-
-    private void WriteToBuffer<T>(T value) where T : class
-    {
-        var codec = _codecs.GetRecord<T>();
-        _buffer.ResetWrittenCount();
-        _writer.Reset(_buffer);
-        codec.Write(_writer, value);
-        _writer.Flush();
     }
 }

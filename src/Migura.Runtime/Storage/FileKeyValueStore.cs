@@ -49,8 +49,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup
 
     public string BackupPath { get; }
 
-    public IReadOnlyCollection<string> Keys => _values.Keys;
-
     public string GetString(string key) => _values.TryGetValue(key, out var value) ? value : string.Empty;
 
     public void SetString(string key, string value)

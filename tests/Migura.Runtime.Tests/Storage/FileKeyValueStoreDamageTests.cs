@@ -1,0 +1,108 @@
+using System.Text;
+using Migura.Runtime.Logging;
+using Migura.Runtime.Storage;
+
+namespace Migura.Runtime.Tests.Storage;
+
+public sealed class FileKeyValueStoreDamageTests : IDisposable
+{
+    private const int Cuts = 40;
+
+    private readonly TempDirectory _dir = new();
+    private readonly RecordingLog _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    public static IEnumerable<object[]> Damages()
+    {
+        for (var k = 0; k < Cuts; k++) yield return [$"cut:{k}"];
+        yield return ["zeros"];
+        yield return ["empty"];
+        yield return ["not-strings"];
+        yield return ["array"];
+        yield return ["garbage"];
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_main_file_is_moved_aside_unchanged_and_the_backup_is_loaded(string damage)
+    {
+        WriteTwoGenerations();
+        var damaged = Damage(File.ReadAllBytes(_dir.File("prefs.json")), damage);
+        File.WriteAllBytes(_dir.File("prefs.json"), damaged);
+
+        var store = Open();
+
+        Assert.Equal("old", store.GetString("k"));
+        var aside = Assert.Single(_dir.FilesMatching("prefs.json.corrupt-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(_dir.File(aside)));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(aside));
+
+        // Saving again must not touch the kept copies.
+        store.SetString("k", "after");
+        store.Flush();
+        Assert.Equal("after", Open().GetString("k"));
+        Assert.Equal(damaged, File.ReadAllBytes(_dir.File(aside)));
+        Assert.Equal("old", Open().GetBackupString("k"));
+    }
+
+    [Theory]
+    [InlineData("cut:20")]
+    [InlineData("zeros")]
+    [InlineData("empty")]
+    public void When_neither_copy_parses_the_store_starts_empty_and_keeps_both(string damage)
+    {
+        WriteTwoGenerations();
+        var main = Damage(File.ReadAllBytes(_dir.File("prefs.json")), damage);
+        var backup = Damage(File.ReadAllBytes(_dir.File("prefs.json.bak")), damage);
+        File.WriteAllBytes(_dir.File("prefs.json"), main);
+        File.WriteAllBytes(_dir.File("prefs.json.bak"), backup);
+
+        var store = Open();
+        store.SetString("k", "fresh");
+        store.Flush();
+
+        Assert.False(Open().HasKey("other"));
+        Assert.Equal("fresh", Open().GetString("k"));
+        Assert.Equal(main, File.ReadAllBytes(_dir.File(Assert.Single(_dir.FilesMatching("prefs.json.corrupt-*")))));
+        Assert.Equal(backup, File.ReadAllBytes(_dir.File(Assert.Single(_dir.FilesMatching("prefs.json.bak.corrupt-*")))));
+        Assert.Equal(2, _log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_damaged_backup_is_moved_aside_while_the_main_file_loads()
+    {
+        WriteTwoGenerations();
+        File.WriteAllBytes(_dir.File("prefs.json.bak"), new byte[64]);
+
+        Assert.Equal("new", Open().GetString("k"));
+        Assert.Single(_dir.FilesMatching("prefs.json.bak.corrupt-*"));
+    }
+
+    private void WriteTwoGenerations()
+    {
+        var store = Open();
+        store.SetString("k", "old");
+        store.SetString("other", new string('x', 300));
+        store.Flush();
+        store.SetString("k", "new");
+        store.Flush();
+    }
+
+    private static byte[] Damage(byte[] good, string damage)
+    {
+        if (damage.StartsWith("cut:", StringComparison.Ordinal))
+            return good[..(good.Length * int.Parse(damage[4..]) / Cuts)];
+        return damage switch
+        {
+            "zeros" => new byte[good.Length],
+            "empty" => [],
+            "not-strings" => Encoding.UTF8.GetBytes("{\"k\":1}"),
+            "array" => Encoding.UTF8.GetBytes("[\"k\",\"v\"]"),
+            "garbage" => Encoding.UTF8.GetBytes("PK\u0003\u0004 not json"),
+            _ => throw new ArgumentOutOfRangeException(nameof(damage)),
+        };
+    }
+
+    private FileKeyValueStore Open() => new(_dir.Path, _log);
+}

@@ -1,0 +1,93 @@
+using System.Text;
+using Migura.Runtime.Logging;
+using Migura.Runtime.Storage;
+
+namespace Migura.Runtime.Tests.Storage;
+
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly RecordingLog _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void Values_reach_a_new_store_only_after_flush_and_deletions_persist()
+    {
+        var store = Open();
+        store.SetString("SaveData", "{\"name\":\"勇者\\\"\"}");
+        store.SetString("empty", "");
+        store.SetString("gone", "x");
+        Assert.False(Open().HasKey("SaveData"));
+
+        store.Flush();
+        store.DeleteKey("gone");
+        store.Flush();
+
+        var reopened = Open();
+        Assert.Equal("{\"name\":\"勇者\\\"\"}", reopened.GetString("SaveData"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Equal("", reopened.GetString("gone"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Each_flush_keeps_the_previous_file_as_the_backup_and_a_flush_without_changes_keeps_it_too()
+    {
+        var store = Open();
+        store.SetString("k", "v1");
+        store.Flush();
+        Assert.Equal("", store.GetBackupString("k"));
+
+        store.SetString("k", "v2");
+        store.Flush();
+        store.SetString("k", "v2");
+        store.Flush();
+
+        Assert.Equal("v1", Open().GetBackupString("k"));
+        Assert.Equal("v2", Open().GetString("k"));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_loads()
+    {
+        File.WriteAllBytes(_dir.File("prefs.json"), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"k\":\"v\"}")]);
+
+        Assert.Equal("v", Open().GetString("k"));
+        Assert.Empty(_dir.FilesMatching("*corrupt*"));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_flush_is_ignored_and_replaced()
+    {
+        var store = Open();
+        store.SetString("k", "good");
+        store.Flush();
+        File.WriteAllText(_dir.File("prefs.json.tmp"), "{\"k\":\"hal");
+
+        var reopened = Open();
+        Assert.Equal("good", reopened.GetString("k"));
+        reopened.SetString("k", "newer");
+        reopened.Flush();
+
+        Assert.Equal("newer", Open().GetString("k"));
+        Assert.False(File.Exists(_dir.File("prefs.json.tmp")));
+    }
+
+    [Fact]
+    public void When_only_the_backup_exists_it_is_loaded()
+    {
+        // What a kill between the two renames of a flush leaves.
+        var store = Open();
+        store.SetString("k", "v1");
+        store.Flush();
+        store.SetString("k", "v2");
+        store.Flush();
+        File.Delete(_dir.File("prefs.json"));
+
+        Assert.Equal("v1", Open().GetString("k"));
+    }
+
+    private FileKeyValueStore Open() => new(_dir.Path, _log);
+}
