@@ -8,6 +8,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     /// <summary>How many times <see cref="Flush"/> was called; tests use it to see that a save reached the store.</summary>
     public int FlushCount { get; private set; }
 
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
     public string GetString(string key) => _values.TryGetValue(key, out var value) ? value : string.Empty;
 
     public void SetString(string key, string value) => _values[key] = value;
