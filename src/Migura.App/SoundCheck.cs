@@ -19,7 +19,8 @@ namespace Migura.App;
 /// </summary>
 public static class SoundCheck
 {
-    public const double SecondsEach = 1.5;
+    // Short: a device that writes to a file takes samples as fast as they are made.
+    public const double SecondsEach = 0.5;
 
     private sealed class Backend(HeadlessBackend headless, IAudioDevice audio) : IBackend
     {
