@@ -1,0 +1,52 @@
+using Migura.App;
+
+namespace Migura.Game.Tests.App;
+
+public class AppRunnerTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--headless")]
+    [InlineData("--screenshot", "x.png")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
+    [InlineData("--data-dir")]
+    public void Bad_usage_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        var err = new StringWriter();
+        Assert.Equal(2, AppRunner.Run(args, new StringWriter(), err));
+        Assert.Contains("usage: migura", err.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_plays_the_frames_saves_and_exits_0()
+    {
+        var dir = Directory.CreateTempSubdirectory("migura-app-");
+        try
+        {
+            var err = new StringWriter();
+            int code = AppRunner.Run(["--headless", "--frames", "30", "--data-dir", dir.FullName, "--seed", "3"], new StringWriter(), err);
+            Assert.True(code == 0, err.ToString());
+            Assert.Contains("\"SaveData\"", File.ReadAllText(Path.Combine(dir.FullName, "prefs.json")));
+            Assert.Contains("ran 30 frames headless", File.ReadAllText(Path.Combine(dir.FullName, "migura.log")));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void An_unreadable_input_timeline_is_reported_with_its_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("migura-app-");
+        try
+        {
+            var input = Path.Combine(dir.FullName, "in.jsonl");
+            File.WriteAllText(input, "{\"t\": 1, \"down\": [1, 2]}\n{\"t\": oops}\n");
+            var err = new StringWriter();
+            Assert.Equal(1, AppRunner.Run(["--headless", "--frames", "3", "--data-dir", dir.FullName, "--input", input], new StringWriter(), err));
+            Assert.Contains("line 2", err.ToString());
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
