@@ -1,4 +1,4 @@
-using System.Linq.Expressions;
+using System.Reflection.Emit;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -79,8 +79,7 @@ internal sealed class JsonCodecFactory
         for (var i = 0; i < fields.Count; i++)
             members[i] = (JsonMember<T>)CreateFieldMethod.MakeGenericMethod(typeof(T), fields[i].FieldType)
                 .Invoke(this, BindingFlags.DoNotWrapExceptions, null, [fields[i]], null)!;
-        var create = Expression.Lambda<Func<T>>(Expression.New(typeof(T))).Compile();
-        codec.Initialize(create, members);
+        codec.Initialize(static () => Activator.CreateInstance<T>(), members);
     }
 
     /// <summary>
@@ -113,14 +112,30 @@ internal sealed class JsonCodecFactory
             throw new NotSupportedException($"{typeof(TOwner)}.{field.Name}: {ex.Message}", ex);
         }
 
-        var owner = Expression.Parameter(typeof(TOwner), "owner");
-        var value = Expression.Parameter(typeof(TValue), "value");
-        var access = Expression.Field(owner, field);
-        var get = Expression.Lambda<Func<TOwner, TValue>>(access, owner).Compile();
-        var set = Expression.Lambda<Action<TOwner, TValue>>(Expression.Assign(access, value), owner, value).Compile();
+        var (get, set) = EmitAccessors<TOwner, TValue>(field);
         // Code written with nullable annotations says which reference fields may be empty; the rest never are.
         var acceptsNull = !typeof(TValue).IsValueType
             && new NullabilityInfoContext().Create(field).WriteState != NullabilityState.NotNull;
         return new JsonField<TOwner, TValue>(field.Name, JsonEncodedText.Encode(field.Name, _encoder), get, set, codec, acceptsNull);
+    }
+
+    /// <summary>
+    /// Field getter and setter as two tiny emitted methods: as fast as hand-written code once made, and far cheaper
+    /// to make at start-up than compiled expression trees.
+    /// </summary>
+    private static (Func<TOwner, TValue> Get, Action<TOwner, TValue> Set) EmitAccessors<TOwner, TValue>(FieldInfo field)
+    {
+        var getter = new DynamicMethod("get_" + field.Name, typeof(TValue), [typeof(TOwner)], typeof(TOwner).Module, skipVisibility: true);
+        var il = getter.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Ldfld, field);
+        il.Emit(OpCodes.Ret);
+        var setter = new DynamicMethod("set_" + field.Name, null, [typeof(TOwner), typeof(TValue)], typeof(TOwner).Module, skipVisibility: true);
+        il = setter.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return ((Func<TOwner, TValue>)getter.CreateDelegate(typeof(Func<TOwner, TValue>)), (Action<TOwner, TValue>)setter.CreateDelegate(typeof(Action<TOwner, TValue>)));
     }
 }
