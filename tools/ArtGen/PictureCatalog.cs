@@ -1,0 +1,21 @@
+using Migura.ArtGen.Pictures;
+using Migura.ArtGen.Pictures.Title;
+
+namespace Migura.ArtGen;
+
+/// <summary>Every picture the game ships. Add a picture here (and its grids in art/*.txt) to have it generated.</summary>
+public static class PictureCatalog
+{
+    public static IReadOnlyList<IPicture> All { get; } =
+    [
+        new TitleIllustration(),
+        new GridPicture("UI/panel", "panel"),
+        new GridPicture("UI/button", "button"),
+        new GridPicture("UI/button_pressed", "button_pressed"),
+        new GridPicture("UI/icon_gold", "icon_gold"),
+        new GridPicture("UI/icon_blue", "icon_blue"),
+        new GridPicture("UI/icon_red", "icon_red"),
+        WalkingSheet.Create("Hero/hero", "hero"),
+        WalkingSheet.Create("NPC/000", "villager"),
+    ];
+}
