@@ -43,6 +43,13 @@ public sealed class TweenRunner
         return false;
     }
 
+    /// <summary>How far a running shake has moved the target from where it rests (zero when none runs).</summary>
+    public Vector2 ShakeOffset(Transform target)
+    {
+        foreach (var t in _running) if (!t.Done && t.Target == target) return t.LastOffset;
+        return Vector2.Zero;
+    }
+
     public bool IsShaking(Transform target)
     {
         foreach (var t in _running) if (!t.Done && t.Target == target) return true;

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Migura.Runtime.Core;
+using Migura.Runtime.Rendering;
+
+/// <summary>Keeps the main camera on the hero, never showing past the edges of the scene's map.</summary>
+public sealed class CameraFollow : Component
+{
+    protected override void Start() => Follow();
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        var hero = Hero.s_hero;
+        var camera = GetComponent<Camera>();
+        if (hero is null || camera is null) return;
+        var target = hero.Transform.Position;
+        var bounds = Engine.FindComponent<MapBounds>();
+        if (bounds is not null) target = Clamp(target, bounds.Min, bounds.Max, camera.HalfExtents);
+        // A screen shake moves the camera too: following keeps the shake's offset on top.
+        Transform.Position = target + Engine.Tweens.ShakeOffset(Transform);
+    }
+
+    /// <summary>The camera centre nearest to <paramref name="p"/> that shows nothing past the map; a small map is centred.</summary>
+    public static Vector2 Clamp(Vector2 p, Vector2 min, Vector2 max, Vector2 half)
+    {
+        float x = max.X - min.X <= 2 * half.X ? (min.X + max.X) / 2 : Math.Clamp(p.X, min.X + half.X, max.X - half.X);
+        float y = max.Y - min.Y <= 2 * half.Y ? (min.Y + max.Y) / 2 : Math.Clamp(p.Y, min.Y + half.Y, max.Y - half.Y);
+        return new Vector2(x, y);
+    }
+}
