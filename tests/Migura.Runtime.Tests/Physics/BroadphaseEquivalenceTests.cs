@@ -13,14 +13,17 @@ public class BroadphaseEquivalenceTests
     private const float Field = 30f;
     private const int Steps = 250;
 
+    // A crowd fills the movers' grid; a few movers are tested directly against each other and the static grid.
     [Theory]
-    [InlineData(1, 0.5f)]
-    [InlineData(2, 2f)]
-    [InlineData(3, 2f)]
-    [InlineData(4, 7f)]
-    [InlineData(5, 1f)]
-    public void Grid_finds_the_same_pairs_as_a_brute_force_check(int seed, float cellSize)
+    [InlineData(1, 0.5f, true)]
+    [InlineData(2, 2f, true)]
+    [InlineData(3, 2f, false)]
+    [InlineData(4, 7f, true)]
+    [InlineData(5, 1f, false)]
+    [InlineData(6, 0.5f, false)]
+    public void Grid_finds_the_same_pairs_as_a_brute_force_check(int seed, float cellSize, bool crowd)
     {
+        int movers = crowd ? SpatialHashBroadphase.DirectMoverLimit * 3 : SpatialHashBroadphase.DirectMoverLimit / 2;
         var grid = new Mirror(new PhysicsWorld2D(new PhysicsSettings2D { CellSize = cellSize }));
         var allPairs = new Mirror(new PhysicsWorld2D(new PhysicsSettings2D { Broadphase = BroadphaseKind.AllPairs }));
         var rng = new Random(seed);
@@ -32,7 +35,7 @@ public class BroadphaseEquivalenceTests
         Apply(mirrors, new BodyDesc { Position = new(10f, 20f), Shape = Shape2D.Circle(9f), IsTrigger = true });
         for (int i = 0; i < 25; i++)
             Apply(mirrors, RandomBody(rng, isStatic: true));
-        for (int i = 0; i < 75; i++)
+        for (int i = 0; i < movers; i++)
             Apply(mirrors, RandomBody(rng, isStatic: false));
 
         for (int step = 0; step < Steps; step++)
@@ -54,9 +57,9 @@ public class BroadphaseEquivalenceTests
             Assert.Equal(allPairs.Bodies.Select(b => b.Position), grid.Bodies.Select(b => b.Position));
         }
 
-        Assert.True(grid.Events.Count(ContactKind.TriggerEnter) > 200, "too few trigger contacts to mean much");
-        Assert.True(grid.Events.Count(ContactKind.CollisionEnter) > 50, "too few solid contacts to mean much");
-        Assert.True(grid.Events.Count(ContactKind.TriggerExit) > 200, "too few exits to mean much");
+        Assert.True(grid.Events.Count(ContactKind.TriggerEnter) > 100, "too few trigger contacts to mean much");
+        Assert.True(grid.Events.Count(ContactKind.CollisionEnter) > 10, "too few solid contacts to mean much");
+        Assert.True(grid.Events.Count(ContactKind.TriggerExit) > 100, "too few exits to mean much");
     }
 
     private static HashSet<(int, int)> BruteForcePairs(Mirror mirror)
