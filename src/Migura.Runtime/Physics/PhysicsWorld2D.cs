@@ -131,7 +131,8 @@ public sealed class PhysicsWorld2D
     /// <summary>
     /// The nearest enabled body (trigger or solid) on a layer in <paramref name="layerMask"/> that the ray meets
     /// within <paramref name="maxDistance"/>; ties go to the lower id. A ray starting inside a shape hits it at
-    /// distance 0. A zero <paramref name="direction"/> asks which body contains <paramref name="origin"/>.
+    /// distance 0. A zero <paramref name="direction"/> (shorter than 1e-6) asks which body contains
+    /// <paramref name="origin"/>, as <see cref="OverlapPoint"/> does.
     /// Uses the current positions, not those of the last step.
     /// </summary>
     public bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, int layerMask, out RaycastHit2D hit)

@@ -5,8 +5,11 @@ namespace Migura.Runtime.Physics;
 /// <summary>Exact tests between placed shapes. Pure functions; every shape is a closed set.</summary>
 internal static class ShapeGeometry
 {
-    // Below this a direction or distance is treated as zero (a ray with no direction, coincident centres).
-    private const float ZeroLength = 1e-12f;
+    // A ray direction shorter than 1e-6 (squared: 1e-12) has no usable direction: the ray becomes a point query.
+    private const float ZeroDirectionLengthSquared = 1e-12f;
+
+    // Centres closer than this, or a ray component smaller than this, are treated as coincident or parallel.
+    private const float Epsilon = 1e-12f;
 
     public static Aabb Bounds(Vector2 position, in Shape2D shape, float margin)
     {
@@ -134,7 +137,7 @@ internal static class ShapeGeometry
         }
 
         // Coincident centres have no natural direction; pick one so the result is still deterministic.
-        var normal = distance > ZeroLength ? delta / distance : Vector2.UnitY;
+        var normal = distance > Epsilon ? delta / distance : Vector2.UnitY;
         push = normal * depth;
         return true;
     }
@@ -217,7 +220,7 @@ internal static class ShapeGeometry
 
     private static bool ClipSlab(float origin, float direction, float min, float max, ref float enter, ref float leave)
     {
-        if (MathF.Abs(direction) < ZeroLength)
+        if (MathF.Abs(direction) < Epsilon)
             return origin >= min && origin <= max;
         float t1 = (min - origin) / direction;
         float t2 = (max - origin) / direction;
@@ -228,5 +231,5 @@ internal static class ShapeGeometry
 
     private static float SignOrPositive(float value) => value < 0f ? -1f : 1f;
 
-    internal static bool IsZeroDirection(Vector2 direction) => direction.LengthSquared() < ZeroLength;
+    internal static bool IsZeroDirection(Vector2 direction) => direction.LengthSquared() < ZeroDirectionLengthSquared;
 }

@@ -74,8 +74,7 @@ internal sealed class SpatialHashGrid
         {
             for (int x = minX; x <= maxX; x++)
                 _entries[_entryCount++] = new Entry(x, y, index);
-        }
-    }
+        }    }
 
     /// <summary>Links the entries added since <see cref="Clear"/> into their buckets; call before any lookup.</summary>
     public void Seal()
@@ -230,8 +229,13 @@ internal sealed class SpatialHashGrid
         maxY = Cell(box.Max.Y);
     }
 
-    private int Cell(float coordinate) =>
-        (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -MaxCellCoordinate, MaxCellCoordinate));
+    private int Cell(float coordinate)
+    {
+        float cell = MathF.Floor(coordinate * _inverseCellSize);
+        if (cell < -MaxCellCoordinate)
+            return -(int)MaxCellCoordinate;
+        return cell > MaxCellCoordinate ? (int)MaxCellCoordinate : (int)cell;
+    }
 
     private readonly struct Item
     {
