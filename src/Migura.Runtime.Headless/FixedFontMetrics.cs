@@ -6,7 +6,8 @@ namespace Migura.Runtime.Headless;
 public sealed class FixedFontMetrics : IFontMetrics
 {
     public float Advance(int codepoint, float fontSize) => IsWide(codepoint) ? fontSize : fontSize / 2f;
-    public float LineHeight(float fontSize) => fontSize * 1.25f;
+    // DotGothic16: full-width glyphs advance one em, half-width half; lines are 1.448 em apart, as in the window.
+    public float LineHeight(float fontSize) => fontSize * 1.448f;
 
     private static bool IsWide(int cp) =>
         cp >= 0x1100 && (cp <= 0x115F || (cp >= 0x2E80 && cp <= 0xA4CF) || (cp >= 0xAC00 && cp <= 0xD7A3) ||

@@ -26,6 +26,8 @@ public sealed class Hero : Component
     private float atkWaitTime;
     public GameObject? childImage;
     public TouchPoint? touchPoint;
+    /// <summary>Enemies in reach, in order of contact; the fighting side fills it.</summary>
+    public readonly List<Component> hitEnemyList = new();
 
     internal static void ResetStatics() => s_hero = null;
 
@@ -148,6 +150,9 @@ public sealed class Hero : Component
         status.nowHp = status.maxHp;
         CalcHpBar();
     }
+
+    /// <summary>Empties the list of enemies in reach (a scene start does this).</summary>
+    public void SetNoneEnemy() => hitEnemyList.Clear();
 
     /// <summary>Deletes the save record; nothing in the running game calls it.</summary>
     public void Reset() => SaveData.Instance.Reset();

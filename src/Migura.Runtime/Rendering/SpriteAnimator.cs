@@ -14,6 +14,7 @@ public sealed class SpriteAnimator : Component
     private int _frame = -1;
     private Vector2 _restPosition;
     private bool _offsetApplied;
+    private bool _finishedSent;
 
     public SpriteRenderer? Target;
     public Sprite[] Sheet = Array.Empty<Sprite>();
@@ -23,6 +24,8 @@ public sealed class SpriteAnimator : Component
 
     /// <summary>Raised when a new frame shows: the animation's name and the frame's position in it.</summary>
     public event Action<string, int>? FrameChanged;
+    /// <summary>Raised once when an animation that does not loop has shown its last frame for its full time.</summary>
+    public event Action<string>? Finished;
 
     public string? Current => _current?.Name;
     public int CurrentFrame => _frame;
@@ -47,6 +50,7 @@ public sealed class SpriteAnimator : Component
         _current = a;
         _time = 0;
         _frame = -1;
+        _finishedSent = false;
         Show(0);
         return true;
     }
@@ -70,6 +74,7 @@ public sealed class SpriteAnimator : Component
             else
             {
                 var back = Find(DefaultAnimation);
+                if (!_finishedSent) { _finishedSent = true; Finished?.Invoke(a.Name); }
                 if (back is not null && back != a) { Play(back.Name); return; }
                 index = a.Frames.Length - 1;
             }

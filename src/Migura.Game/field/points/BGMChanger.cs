@@ -1,0 +1,26 @@
+using Migura.Runtime.Core;
+
+/// <summary>Switches to the fog music and shows the fog overlay; the next scene sets its own music again.</summary>
+public sealed class BGMChanger : MapPoint
+{
+    public const int FOG_BGM = 9;
+
+    /// <summary>The overlay's object, by name (the map's object named here; the hub's fog when empty).</summary>
+    public string fogName = "Fog";
+    public GameObject? fog;
+
+    protected override void Start() => fog ??= FogObject();
+
+    private GameObject? FogObject()
+    {
+        foreach (var root in Engine.Scenes.ActiveScene.Roots)
+            if (root.Name == fogName) return root;
+        return null;
+    }
+
+    protected override void HeroEntered()
+    {
+        SoundManager.Instance?.PlayBGM(FOG_BGM);
+        fog?.SetActive(true);
+    }
+}

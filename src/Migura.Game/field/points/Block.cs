@@ -1,0 +1,6 @@
+using Migura.Runtime.Core;
+
+/// <summary>Marks an obstacle on a map; its solid body stops the hero, it does nothing itself.</summary>
+public sealed class Block : Component
+{
+}

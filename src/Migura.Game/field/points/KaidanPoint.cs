@@ -1,0 +1,15 @@
+/// <summary>The village stairs: they open the floor panel once the chief has opened a floor.</summary>
+public sealed class KaidanPoint : MapPoint
+{
+    public static readonly string[] ChiefHint = { "まずは村長の話を聞いてみよう...。", "たしか、北の滝のあたりにいたはずだ...。" };
+
+    protected override void HeroEntered()
+    {
+        // A hero placed on the stairs (stopped) has not walked onto them.
+        var touch = Hero.s_hero?.touchPoint;
+        if (touch is null || touch.GetHitStatus()) return;
+        var hub = CommonCanvas.s_commonCanvas;
+        if (SaveData.Instance.mapRank != 0) hub?.OpenKaidanPanel();
+        else hub?.textBox?.GetText(ChiefHint);
+    }
+}

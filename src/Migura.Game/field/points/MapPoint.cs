@@ -1,0 +1,18 @@
+using Migura.Runtime.Core;
+using Migura.Runtime.Physics;
+
+/// <summary>A spot on a map that reacts when the hero walks into its trigger area; anything else entering is ignored.</summary>
+public abstract class MapPoint : Component
+{
+    public const string HERO_TAG = "Hero";
+    public const int SCENE_CHANGE_SE = 11;
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.Tag == HERO_TAG) HeroEntered();
+    }
+
+    protected abstract void HeroEntered();
+
+    protected static void PlaySE(int n) => SoundManager.Instance?.PlaySE(n);
+}

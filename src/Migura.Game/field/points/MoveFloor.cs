@@ -1,0 +1,13 @@
+/// <summary>A passage to another scene (another part of the floor, the next floor).</summary>
+public sealed class MoveFloor : MapPoint
+{
+    public string nextFloorName = "";
+    public int startPointNum;
+
+    protected override void HeroEntered()
+    {
+        PlaySE(SCENE_CHANGE_SE);
+        GameMaster.s_floorInt = startPointNum;
+        Engine.Scenes.LoadScene(nextFloorName);
+    }
+}

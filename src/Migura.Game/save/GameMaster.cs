@@ -1,0 +1,69 @@
+using System.Numerics;
+using Migura.Runtime.Content;
+using Migura.Runtime.Core;
+
+/// <summary>
+/// A dungeon floor's controller: publishes the floor's enemy pools, plays its music, and at the start places the
+/// hero at the entry point chosen by the passage that led here.
+/// </summary>
+public sealed class GameMaster : Component
+{
+    public static int s_floorInt;
+    public static List<ObjectTemplate>? s_randamEnemyList1;
+    public static List<ObjectTemplate>? s_randamEnemyList2;
+    public static ObjectTemplate? s_rareEnemy;
+
+    public int eventStrongRate = 1;
+    public int bgmNumber;
+    public string stageName = "";
+    public List<Vector2> startPointList = new();
+    public List<ObjectTemplate> randamEnemyList1 = new();
+    public List<ObjectTemplate> randamEnemyList2 = new();
+    public ObjectTemplate? rareEnemy;
+
+    internal static void ResetStatics()
+    {
+        s_floorInt = 0;
+        ResetEnemyObject();
+    }
+
+    public static void ResetEnemyObject()
+    {
+        s_randamEnemyList1 = null;
+        s_randamEnemyList2 = null;
+        s_rareEnemy = null;
+    }
+
+    protected override void Awake()
+    {
+        s_randamEnemyList1 = randamEnemyList1;
+        s_randamEnemyList2 = randamEnemyList2;
+        s_rareEnemy = rareEnemy;
+        SoundManager.Instance?.PlayBGM(bgmNumber);
+    }
+
+    protected override void Start() => Init();
+
+    public void Init()
+    {
+        var hub = CommonCanvas.s_commonCanvas;
+        hub?.uraEffectPanel?.SetActive(CommonCanvas.isUraBool);
+        hub?.ShowStageLogo(stageName);
+        var save = SaveData.Instance;
+        save.koukokuAmount++;
+        save.Save();
+        var hero = Hero.s_hero;
+        if (hero is null) return;
+        hero.SetNoneEnemy();
+        if (startPointList.Count == 0) startPointList = EntryPoints.Collect(Engine);
+        // An entry point the last passage asked for that this floor does not have falls back to the first.
+        int i = s_floorInt >= 0 && s_floorInt < startPointList.Count ? s_floorInt : 0;
+        if (startPointList.Count > 0) hero.Transform.Position = startPointList[i];
+        hero.touchPoint?.MoveStop();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveData.Instance.Save();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Migura.Runtime.Core;
+
+/// <summary>
+/// The village's controller: resets the reverse-floor state and the sound settings, puts the hero at the village
+/// entrance, heals him, plays the village music and on the very first arrival tells the opening text.
+/// </summary>
+public sealed class HomeMaster : Component
+{
+    public const float HOME_BGM_VOLUME = 0.6f;
+
+    public string stageName = "";
+    public Vector2? startPoint;
+    public List<string> firstText = new();
+
+    protected override void Awake()
+    {
+        CommonCanvas.isUraBool = false;
+        var sound = SoundManager.Instance;
+        var save = SaveData.Instance;
+        if (sound is not null)
+        {
+            sound.volume.BGM = HOME_BGM_VOLUME;
+            sound.SetbgmMute(save.bgmBoolInt);
+            sound.SetseMute(save.seBoolInt);
+        }
+        CommonCanvas.s_commonCanvas?.uraEffectPanel?.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        var save = SaveData.Instance;
+        var hero = Hero.s_hero;
+        hero?.SetNoneEnemy();
+        GameMaster.s_floorInt = 0;
+        if (hero is not null)
+        {
+            var start = startPoint ?? EntryPoints.Collect(Engine).FirstOrDefault();
+            hero.Transform.Position = start;
+            hero.touchPoint?.MoveStop();
+        }
+        Header.s_header?.GameObject.SetActive(true);
+        CommonCanvas.s_commonCanvas?.ShowStageLogo(stageName);
+        hero?.HeelMax();
+        SoundManager.Instance?.PlayBGM(0);
+        if (save.firstGame == 0)
+        {
+            save.firstGame = 1;
+            save.Save();
+            CommonCanvas.s_commonCanvas?.textBox?.GetText(firstText.ToArray());
+        }
+    }
+}
