@@ -17,12 +17,14 @@ public sealed class RaylibHost : IDisposable
     private readonly ILog _log;
     private readonly RaylibInput _input = new();
     private readonly InputFrame _frame = new();
+    private readonly FramePacer _pacer;
     private RaylibBackend? _backend;
 
     public RaylibHost(RaylibHostOptions options, ILog log)
     {
         _options = options;
         _log = log;
+        _pacer = new FramePacer(PollAndSample);
     }
 
     /// <summary>Whether <see cref="Open"/> got a window; an app without one should exit with an error.</summary>
@@ -67,22 +69,17 @@ public sealed class RaylibHost : IDisposable
         var renderer = backend.RaylibRenderer;
         backend.RaylibFont.LoadGlyphs(loop.FontCodepoints.ToArray());
 
-        int frameRate = loop.TargetFrameRate;
-        SetTargetFPS(frameRate);
+        SetTargetFPS(0); // the pacer keeps the rate, polling input while it waits
         bool focused = true;
         bool paused = false;
         long frames = 0;
 
+        _pacer.Start();
         while (true)
         {
-            if (loop.TargetFrameRate != frameRate)
-            {
-                frameRate = loop.TargetFrameRate;
-                SetTargetFPS(frameRate);
-            }
-
-            bool closeRequested = WindowShouldClose();
+            float deltaTime = _pacer.BeginFrame();
             _input.Fill(_frame, RaylibRenderer.CurrentLetterbox);
+            bool closeRequested = _input.CloseRequested;
             _frame.QuitRequested = closeRequested;
             if (_frame.KeysPressed.Contains(Key.F11)) ToggleBorderlessWindowed();
 
@@ -100,14 +97,13 @@ public sealed class RaylibHost : IDisposable
                 loop.Pause(paused);
             }
 
-            float deltaTime = GetFrameTime();
-            if (!(deltaTime >= 0f)) deltaTime = 0f; // also catches NaN
             loop.Frame(deltaTime, _frame);
             backend.Audio.Update(deltaTime);
 
             long presented = renderer.PresentedFrames;
             loop.Render(renderer);
             renderer.FinishFrame(presented);
+            _input.Sample(); // presenting polled the window's events
             frames++;
             FramesRun = frames;
             if (TimeToFirstFrame == null) NoteFirstFrame();
@@ -116,6 +112,7 @@ public sealed class RaylibHost : IDisposable
             backend.RaylibFont.ApplyLateRequests();
 
             if (closeRequested || loop.ExitRequested || (_options.MaxFrames > 0 && frames >= _options.MaxFrames)) break;
+            _pacer.WaitForNextFrame(loop.TargetFrameRate);
         }
 
         loop.Quit();
@@ -152,10 +149,17 @@ public sealed class RaylibHost : IDisposable
             // The window's picture is only defined before the swap: show the last frame once more and grab it.
             Backend.RaylibRenderer.WindowCapturePath = full;
             Backend.RaylibRenderer.PresentPrevious();
+            _input.Sample();
             saved = Backend.RaylibRenderer.LastWindowCaptureSaved;
         }
         if (saved) _log.Info($"Screenshot saved: {full}");
         else _log.Error($"Screenshot could not be saved: {full}");
+    }
+
+    private void PollAndSample()
+    {
+        PollInputEvents();
+        _input.Sample();
     }
 
     private void NoteFirstFrame()
