@@ -39,21 +39,29 @@ public sealed class RaylibHost : IDisposable
     public bool Open()
     {
         if (IsWindowOpen) return true;
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            _log.Error($"The window cannot be opened: {reason}");
+            return false;
+        }
         SetTraceLogLevel(_options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        long started = Stopwatch.GetTimestamp();
         InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
         if (!IsWindowReady())
         {
-            _log.Error("The window could not be opened (is there a display?)");
+            _log.Error("The window could not be opened");
             return false;
         }
 
         IsWindowOpen = true;
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         SetWindowMinSize(_options.MinWindowWidth, _options.MinWindowHeight);
+        var windowTime = Stopwatch.GetElapsedTime(started);
         _backend = new RaylibBackend(_options.Backend, _log);
+        _log.Info($"Window opened in {windowTime.TotalMilliseconds:F0} ms, backend ready after {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
         return true;
     }
 
