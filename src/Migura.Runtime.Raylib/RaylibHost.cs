@@ -75,7 +75,7 @@ public sealed class RaylibHost : IDisposable
         if (!Open()) return false;
         var backend = _backend!;
         var renderer = backend.RaylibRenderer;
-        backend.RaylibFont.LoadGlyphs(loop.FontCodepoints.ToArray());
+        backend.RaylibFont.LoadGlyphs(loop.FontCodepoints);
 
         SetTargetFPS(0); // the pacer keeps the rate, polling input while it waits
         bool focused = true;

@@ -9,7 +9,7 @@ namespace Migura.Runtime.RaylibBackend;
 /// Collects what raylib polled, poll by poll, and hands it to the game once per frame. raylib keeps only
 /// the current button state, so a touchpad tap whose press and release arrive within one poll would be
 /// lost; here every change of the pointer is queued and each is shown to the game for at least one frame.
-/// Text, keys and wheel movement are summed over all polls of a frame for the same reason (raylib
+/// Text, keys and wheel movement are gathered over all polls of a frame for the same reason (raylib
 /// clears them at every poll).
 /// </summary>
 internal sealed class RaylibInput
@@ -61,26 +61,27 @@ internal sealed class RaylibInput
             if (_codepointCount < MaxCodepointsPerFrame) _codepoints[_codepointCount++] = codepoint;
         }
 
-        // Keys that edit text repeat while held; the others fire once.
-        Repeating(KeyboardKey.Backspace, Key.Backspace);
-        Repeating(KeyboardKey.Delete, Key.Delete);
-        Repeating(KeyboardKey.Left, Key.Left);
-        Repeating(KeyboardKey.Right, Key.Right);
-        Once(KeyboardKey.Enter, Key.Enter);
-        Once(KeyboardKey.KpEnter, Key.Enter);
-        Once(KeyboardKey.Escape, Key.Escape);
-        Once(KeyboardKey.Home, Key.Home);
-        Once(KeyboardKey.End, Key.End);
-        Once(KeyboardKey.F11, Key.F11);
-
+        // raylib queues every key press, even one released within the same poll; held editing keys
+        // also repeat, which only the per-poll state shows.
         bool command = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl)
             || IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper);
         bool shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
-        if ((command && IsKeyPressed(KeyboardKey.V)) || (shift && IsKeyPressed(KeyboardKey.Insert)))
+        for (var pressed = (KeyboardKey)GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)GetKeyPressed())
         {
-            Add(Key.Paste);
-            _pasted = true;
+            if ((command && pressed == KeyboardKey.V) || (shift && pressed == KeyboardKey.Insert))
+            {
+                Add(Key.Paste);
+                _pasted = true;
+            }
+            else if (ToKey(pressed) is var key and not Key.None)
+            {
+                Add(key);
+            }
         }
+        Repeat(KeyboardKey.Backspace, Key.Backspace);
+        Repeat(KeyboardKey.Delete, Key.Delete);
+        Repeat(KeyboardKey.Left, Key.Left);
+        Repeat(KeyboardKey.Right, Key.Right);
     }
 
     /// <summary>Fills the game's frame with everything since the last call, then starts collecting afresh.</summary>
@@ -110,14 +111,23 @@ internal sealed class RaylibInput
         _pasted = false;
     }
 
-    private void Once(KeyboardKey raylibKey, Key key)
+    private static Key ToKey(KeyboardKey key) => key switch
     {
-        if (IsKeyPressed(raylibKey)) Add(key);
-    }
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Delete => Key.Delete,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
+        KeyboardKey.F11 => Key.F11,
+        _ => Key.None,
+    };
 
-    private void Repeating(KeyboardKey raylibKey, Key key)
+    private void Repeat(KeyboardKey raylibKey, Key key)
     {
-        if (IsKeyPressed(raylibKey) || IsKeyPressedRepeat(raylibKey)) Add(key);
+        if (IsKeyPressedRepeat(raylibKey)) Add(key);
     }
 
     private void Add(Key key)
