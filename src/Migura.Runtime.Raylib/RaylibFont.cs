@@ -22,6 +22,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     private const int MaxLateCodepoints = 2048;
     private const int FallbackGlyph = '?';
     private const int BuiltInFontPixelHeight = 10;
+    private const float BuiltInFontSpacing = 1f;
 
     private readonly ILog _log;
     private readonly byte[]? _fileData;
@@ -38,20 +39,25 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     {
         _log = log;
         BaseSize = baseSize;
+        byte[]? data = null;
         try
         {
-            _fileData = File.ReadAllBytes(path);
+            data = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warn($"Font {path} could not be read ({e.Message}); using raylib's built-in font, which has no Japanese glyphs");
         }
 
-        if (_fileData != null)
+        // stb_truetype trusts the file it is given and can crash on a damaged one, so only a file whose
+        // tables we could read goes to raylib.
+        _metrics = data != null ? TrueTypeMetrics.TryParse(data) : null;
+        if (data != null && _metrics == null)
         {
-            _metrics = TrueTypeMetrics.TryParse(_fileData);
-            if (_metrics == null) _log.Warn($"Font {path} has no TrueType metrics we can read; advances come from the atlas, rounded to pixels");
+            _log.Warn($"Font {path} is not a TrueType font we can read; using raylib's built-in font, which has no Japanese glyphs");
+            data = null;
         }
+        _fileData = data;
 
         if (_metrics != null)
         {
@@ -64,7 +70,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         {
             _lineBoxPerEm = 1f;
             _lineHeightPerEm = 1f;
-            _pixelHeight = _fileData != null ? baseSize : BuiltInFontPixelHeight;
+            _pixelHeight = BuiltInFontPixelHeight;
         }
 
         if (_fileData == null) _main.SetBuiltIn(GetFontDefault());
@@ -110,9 +116,8 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             int units = _metrics.AdvanceUnits(codepoint);
             return units > 0 ? units * fontSize / _metrics.UnitsPerEm : FallbackAdvance(codepoint, fontSize);
         }
-        float scale = AtlasScale(fontSize);
-        if (_main.TryGetAdvance(codepoint, out float advance) || _late.TryGetAdvance(codepoint, out advance))
-            return advance * scale;
+        // The built-in font's glyph boxes touch: raylib adds one pixel of spacing when it draws text with it.
+        if (_main.TryGetAdvance(codepoint, out float advance)) return (advance + BuiltInFontSpacing) * AtlasScale(fontSize);
         return FallbackAdvance(codepoint, fontSize);
     }
 

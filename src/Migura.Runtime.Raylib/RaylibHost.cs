@@ -17,12 +17,14 @@ public sealed class RaylibHost : IDisposable
     private readonly ILog _log;
     private readonly RaylibInput _input = new();
     private readonly InputFrame _frame = new();
+    private readonly FramePacer _pacer;
     private RaylibBackend? _backend;
 
     public RaylibHost(RaylibHostOptions options, ILog log)
     {
         _options = options;
         _log = log;
+        _pacer = new FramePacer(PollAndSample);
     }
 
     /// <summary>Whether <see cref="Open"/> got a window; an app without one should exit with an error.</summary>
@@ -37,21 +39,29 @@ public sealed class RaylibHost : IDisposable
     public bool Open()
     {
         if (IsWindowOpen) return true;
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            _log.Error($"The window cannot be opened: {reason}");
+            return false;
+        }
         SetTraceLogLevel(_options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        long started = Stopwatch.GetTimestamp();
         InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
         if (!IsWindowReady())
         {
-            _log.Error("The window could not be opened (is there a display?)");
+            _log.Error("The window could not be opened");
             return false;
         }
 
         IsWindowOpen = true;
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         SetWindowMinSize(_options.MinWindowWidth, _options.MinWindowHeight);
+        var windowTime = Stopwatch.GetElapsedTime(started);
         _backend = new RaylibBackend(_options.Backend, _log);
+        _log.Info($"Window opened in {windowTime.TotalMilliseconds:F0} ms, backend ready after {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
         return true;
     }
 
@@ -65,24 +75,19 @@ public sealed class RaylibHost : IDisposable
         if (!Open()) return false;
         var backend = _backend!;
         var renderer = backend.RaylibRenderer;
-        backend.RaylibFont.LoadGlyphs(loop.FontCodepoints.ToArray());
+        backend.RaylibFont.LoadGlyphs(loop.FontCodepoints);
 
-        int frameRate = loop.TargetFrameRate;
-        SetTargetFPS(frameRate);
+        SetTargetFPS(0); // the pacer keeps the rate, polling input while it waits
         bool focused = true;
         bool paused = false;
         long frames = 0;
 
+        _pacer.Start();
         while (true)
         {
-            if (loop.TargetFrameRate != frameRate)
-            {
-                frameRate = loop.TargetFrameRate;
-                SetTargetFPS(frameRate);
-            }
-
-            bool closeRequested = WindowShouldClose();
+            float deltaTime = _pacer.BeginFrame();
             _input.Fill(_frame, RaylibRenderer.CurrentLetterbox);
+            bool closeRequested = _input.CloseRequested;
             _frame.QuitRequested = closeRequested;
             if (_frame.KeysPressed.Contains(Key.F11)) ToggleBorderlessWindowed();
 
@@ -100,14 +105,13 @@ public sealed class RaylibHost : IDisposable
                 loop.Pause(paused);
             }
 
-            float deltaTime = GetFrameTime();
-            if (!(deltaTime >= 0f)) deltaTime = 0f; // also catches NaN
             loop.Frame(deltaTime, _frame);
             backend.Audio.Update(deltaTime);
 
             long presented = renderer.PresentedFrames;
             loop.Render(renderer);
             renderer.FinishFrame(presented);
+            _input.Sample(); // presenting polled the window's events
             frames++;
             FramesRun = frames;
             if (TimeToFirstFrame == null) NoteFirstFrame();
@@ -116,6 +120,7 @@ public sealed class RaylibHost : IDisposable
             backend.RaylibFont.ApplyLateRequests();
 
             if (closeRequested || loop.ExitRequested || (_options.MaxFrames > 0 && frames >= _options.MaxFrames)) break;
+            _pacer.WaitForNextFrame(loop.TargetFrameRate);
         }
 
         loop.Quit();
@@ -152,10 +157,17 @@ public sealed class RaylibHost : IDisposable
             // The window's picture is only defined before the swap: show the last frame once more and grab it.
             Backend.RaylibRenderer.WindowCapturePath = full;
             Backend.RaylibRenderer.PresentPrevious();
+            _input.Sample();
             saved = Backend.RaylibRenderer.LastWindowCaptureSaved;
         }
         if (saved) _log.Info($"Screenshot saved: {full}");
         else _log.Error($"Screenshot could not be saved: {full}");
+    }
+
+    private void PollAndSample()
+    {
+        PollInputEvents();
+        _input.Sample();
     }
 
     private void NoteFirstFrame()

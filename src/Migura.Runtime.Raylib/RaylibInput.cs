@@ -1,57 +1,137 @@
+using System.Numerics;
 using Migura.Runtime.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Migura.Runtime.RaylibBackend;
 
-/// <summary>Copies what raylib polled into the game's input frame: pointer in reference pixels, wheel, text, editing keys.</summary>
+/// <summary>
+/// Collects what raylib polled, poll by poll, and hands it to the game once per frame. raylib keeps only
+/// the current button state, so a touchpad tap whose press and release arrive within one poll would be
+/// lost; here every change of the pointer is queued and each is shown to the game for at least one frame.
+/// Text, keys and wheel movement are gathered over all polls of a frame for the same reason (raylib
+/// clears them at every poll).
+/// </summary>
 internal sealed class RaylibInput
 {
     private const int MaxCodepointsPerFrame = 64;
+    private const int MaxKeysPerFrame = 32;
+    private const int MaxQueuedPointerChanges = 16;
 
-    public void Fill(InputFrame frame, Letterbox letterbox)
+    private readonly int[] _codepoints = new int[MaxCodepointsPerFrame];
+    private readonly Key[] _keys = new Key[MaxKeysPerFrame];
+    private readonly (bool Down, Vector2 Position)[] _pointerChanges = new (bool, Vector2)[MaxQueuedPointerChanges];
+    private int _codepointCount;
+    private int _keyCount;
+    private int _changeStart;
+    private int _changeCount;
+    private float _wheel;
+    private bool _pasted;
+    private bool _lastSampledDown;
+    private bool _reportedDown;
+    private Vector2 _mouse;
+
+    /// <summary>
+    /// The window's close button was pressed at some poll. raylib clears its own flag at the next poll,
+    /// so with several polls a frame it must be kept here; it stays set once seen.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Reads raylib's state after a poll of the window's events.</summary>
+    public void Sample()
     {
-        frame.Clear();
-        frame.PointerHeld = IsMouseButtonDown(MouseButton.Left) || GetTouchPointCount() > 0;
-        frame.PointerPosition = letterbox.ToReference(GetMousePosition());
-        frame.WheelDelta = GetMouseWheelMove();
-
-        for (int i = 0; i < MaxCodepointsPerFrame; i++)
+        if (WindowShouldClose()) CloseRequested = true;
+        _mouse = GetMousePosition();
+        bool down = IsMouseButtonDown(MouseButton.Left) || GetTouchPointCount() > 0;
+        if (down != _lastSampledDown)
         {
-            int codepoint = GetCharPressed();
-            if (codepoint == 0) break;
-            frame.TypedCodepoints.Add(codepoint);
+            _lastSampledDown = down;
+            if (_changeCount == MaxQueuedPointerChanges)
+            {
+                // Far behind: drop the oldest press-release pair rather than the newest state.
+                _changeStart = (_changeStart + 2) % MaxQueuedPointerChanges;
+                _changeCount -= 2;
+            }
+            _pointerChanges[(_changeStart + _changeCount++) % MaxQueuedPointerChanges] = (down, _mouse);
         }
 
-        // Keys that edit text repeat while held; the others fire once.
-        Repeating(frame, KeyboardKey.Backspace, Key.Backspace);
-        Repeating(frame, KeyboardKey.Delete, Key.Delete);
-        Repeating(frame, KeyboardKey.Left, Key.Left);
-        Repeating(frame, KeyboardKey.Right, Key.Right);
-        Once(frame, KeyboardKey.Enter, Key.Enter);
-        Once(frame, KeyboardKey.KpEnter, Key.Enter);
-        Once(frame, KeyboardKey.Escape, Key.Escape);
-        Once(frame, KeyboardKey.Home, Key.Home);
-        Once(frame, KeyboardKey.End, Key.End);
-        Once(frame, KeyboardKey.F11, Key.F11);
+        _wheel += GetMouseWheelMove();
+        for (int codepoint = GetCharPressed(); codepoint != 0; codepoint = GetCharPressed())
+        {
+            if (_codepointCount < MaxCodepointsPerFrame) _codepoints[_codepointCount++] = codepoint;
+        }
 
+        // raylib queues every key press, even one released within the same poll; held editing keys
+        // also repeat, which only the per-poll state shows.
         bool command = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl)
             || IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper);
         bool shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
-        if ((command && IsKeyPressed(KeyboardKey.V)) || (shift && IsKeyPressed(KeyboardKey.Insert)))
+        for (var pressed = (KeyboardKey)GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)GetKeyPressed())
         {
-            frame.KeysPressed.Add(Key.Paste);
-            frame.PastedText = GetClipboardText_() ?? string.Empty;
+            if ((command && pressed == KeyboardKey.V) || (shift && pressed == KeyboardKey.Insert))
+            {
+                Add(Key.Paste);
+                _pasted = true;
+            }
+            else if (ToKey(pressed) is var key and not Key.None)
+            {
+                Add(key);
+            }
         }
+        Repeat(KeyboardKey.Backspace, Key.Backspace);
+        Repeat(KeyboardKey.Delete, Key.Delete);
+        Repeat(KeyboardKey.Left, Key.Left);
+        Repeat(KeyboardKey.Right, Key.Right);
     }
 
-    private static void Once(InputFrame frame, KeyboardKey raylibKey, Key key)
+    /// <summary>Fills the game's frame with everything since the last call, then starts collecting afresh.</summary>
+    public void Fill(InputFrame frame, Letterbox letterbox)
     {
-        if (IsKeyPressed(raylibKey)) frame.KeysPressed.Add(key);
+        frame.Clear();
+        var position = _mouse;
+        if (_changeCount > 0)
+        {
+            var change = _pointerChanges[_changeStart];
+            _changeStart = (_changeStart + 1) % MaxQueuedPointerChanges;
+            _changeCount--;
+            _reportedDown = change.Down;
+            // While older changes wait, show each where it happened; the last one follows the mouse.
+            if (_changeCount > 0) position = change.Position;
+        }
+        frame.PointerHeld = _reportedDown;
+        frame.PointerPosition = letterbox.ToReference(position);
+        frame.WheelDelta = _wheel;
+        for (int i = 0; i < _codepointCount; i++) frame.TypedCodepoints.Add(_codepoints[i]);
+        for (int i = 0; i < _keyCount; i++) frame.KeysPressed.Add(_keys[i]);
+        if (_pasted) frame.PastedText = GetClipboardText_() ?? string.Empty;
+
+        _wheel = 0;
+        _codepointCount = 0;
+        _keyCount = 0;
+        _pasted = false;
     }
 
-    private static void Repeating(InputFrame frame, KeyboardKey raylibKey, Key key)
+    private static Key ToKey(KeyboardKey key) => key switch
     {
-        if (IsKeyPressed(raylibKey) || IsKeyPressedRepeat(raylibKey)) frame.KeysPressed.Add(key);
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Delete => Key.Delete,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
+        KeyboardKey.F11 => Key.F11,
+        _ => Key.None,
+    };
+
+    private void Repeat(KeyboardKey raylibKey, Key key)
+    {
+        if (IsKeyPressedRepeat(raylibKey)) Add(key);
+    }
+
+    private void Add(Key key)
+    {
+        if (_keyCount < MaxKeysPerFrame) _keys[_keyCount++] = key;
     }
 }

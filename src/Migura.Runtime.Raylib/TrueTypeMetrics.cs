@@ -120,13 +120,15 @@ internal sealed class TrueTypeMetrics
         for (int i = 0; i < tables; i++)
         {
             var record = data.AsSpan(12 + i * 16, 16);
-            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > data.Length) return null;
             switch (System.Text.Encoding.ASCII.GetString(record[..4]))
             {
-                case "head": head = offset; break;
-                case "hhea": hhea = offset; break;
-                case "hmtx": hmtx = offset; break;
-                case "cmap": cmap = offset; break;
+                case "head": head = (int)offset; break;
+                case "hhea": hhea = (int)offset; break;
+                case "hmtx": hmtx = (int)offset; break;
+                case "cmap": cmap = (int)offset; break;
             }
         }
         if (head < 0 || hhea < 0 || hmtx < 0 || cmap < 0) return null;

@@ -14,6 +14,8 @@ namespace Migura.Runtime.RaylibBackend.Diagnostics;
 public sealed class BackendCheckLoop : IGameLoop
 {
     public const string SampleText = "ミグラRPG 勇者のレベルが上がった！ HP 120/120 ＡＢＣ 0123";
+    /// <summary>Not declared in <see cref="FontCodepoints"/>: drawn as '?' on the first frame, from the late atlas after.</summary>
+    public const string LateText = "龍と鳳凰";
     private const float FontSize = 32f;
     private const int ToneRate = 22050;
     private const int SteadyFrom = 30;
@@ -28,6 +30,7 @@ public sealed class BackendCheckLoop : IGameLoop
 
     private readonly IBackend _backend;
     private readonly int[] _codepoints;
+    private readonly int[] _lateCodepoints;
     private readonly Texture _checker;
     private readonly AudioClip _tone;
     private readonly int _voiceA;
@@ -42,6 +45,7 @@ public sealed class BackendCheckLoop : IGameLoop
     {
         _backend = backend;
         _codepoints = ToCodepoints(SampleText);
+        _lateCodepoints = ToCodepoints(LateText);
         _checker = backend.Textures.Create("checker", Checker(16, 16));
         _tone = Tone(440, 0.4f);
         _voiceA = backend.Audio.CreateVoice();
@@ -80,9 +84,10 @@ public sealed class BackendCheckLoop : IGameLoop
         renderer.BeginFrame(Background);
         renderer.DrawRect(new RectF(40, 40, 640, 200), Panel);
         renderer.DrawRectLines(new RectF(40, 40, 640, 200), 4, Outline);
-        DrawText(renderer, new Vector2(56, 60), FontSize, Color.White);
-        DrawText(renderer, new Vector2(56, 120), FontSize * 0.5f, Outline);
-        DrawText(renderer, new Vector2(56, 160), FontSize * 1.5f, Color.White);
+        DrawText(renderer, _codepoints.AsSpan(0, 12), new Vector2(56, 52), FontSize, Color.White);
+        DrawText(renderer, _codepoints, new Vector2(56, 100), FontSize * 0.5f, Outline);
+        DrawText(renderer, _codepoints.AsSpan(20, 10), new Vector2(56, 126), FontSize * 1.5f, Color.White);
+        DrawText(renderer, _lateCodepoints, new Vector2(420, 52), FontSize, Outline);
 
         // Outer clip 100..400 x 300..600, inner 250..550 x 450..750: red shows only in the overlap
         // (250..400 x 450..600), green only inside the outer one.
@@ -112,9 +117,9 @@ public sealed class BackendCheckLoop : IGameLoop
         ExitRequested = true;
     }
 
-    private void DrawText(IRenderer renderer, Vector2 pen, float size, Color color)
+    private void DrawText(IRenderer renderer, ReadOnlySpan<int> codepoints, Vector2 pen, float size, Color color)
     {
-        foreach (int c in _codepoints)
+        foreach (int c in codepoints)
         {
             renderer.DrawGlyph(c, pen, size, color);
             pen.X += _backend.Font.Advance(c, size);
