@@ -18,4 +18,11 @@ public sealed class TouchPoint : Component
     }
 
     public void MoveSpeedInit(float getSpeed) => speed = MathF.Min(getSpeed / 18f + 10f, 18f);
+
+    // STAND-IN (field branch): the touch-movement work replaces this file. Closing a panel hands control
+    // back here; the real version also stops the hero before clearing the flag.
+    public void WaitHero() => Invoke(static () => CommonCanvas.isSomeThingPanelOpen = false, 0.2f);
+
+    // STAND-IN (field branch): the real version stops the hero where he stands.
+    public void MoveStopOnly() { }
 }
