@@ -23,6 +23,8 @@ public sealed class CommonCanvas : Component
     public GameObject? sceneStartObject;
     public GameObject? uraEffectPanel;
     public Header? header;
+    public TextBox? textBox;
+    public KaidanPanel? kaidanPanel;
 
     internal static void ResetStatics()
     {
@@ -76,6 +78,13 @@ public sealed class CommonCanvas : Component
         var camera = engine?.Rendering.MainCamera;
         if (engine is null || camera is null) return;
         engine.Tweens.Shake(camera.Transform, new Vector2(0, SHAKE_AMOUNT), SHAKE_TIME);
+    }
+
+    /// <summary>The floor panel, opened from the village stairs.</summary>
+    public void OpenKaidanPanel()
+    {
+        BeginOpenPanel();
+        kaidanPanel?.Init();
     }
 
     /// <summary>What every panel opener does before the panel fills itself.</summary>

@@ -1,11 +1,26 @@
+using System.Globalization;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
 
-/// <summary>Builds the hub's screen objects: the header bar, the stage logo, the scene-start fade, the reverse-floor overlay.</summary>
+/// <summary>
+/// Builds the hub's screen objects: the header bar, the floor panel, the dialogue box, the stage logo, the scene-start
+/// fade and the reverse-floor overlay. Fixed labels carry their English and Chinese texts.
+/// </summary>
 public sealed class CommonCanvasLayout
 {
     public const float HeaderHeight = 132f;
+    /// <summary>Entries built into each list of the floor panel; the story opens them one by one.</summary>
+    public const int FloorEntries = 20;
+    public const string FloorLabel = "地下{0}階", UraFloorLabel = "裏・地下{0}階";
+    public const string FloorLabelEnglish = "B{0}F", UraFloorLabelEnglish = "Reverse B{0}F";
+    public const string FloorLabelChinese = "地下{0}層", UraFloorLabelChinese = "裏・地下{0}層";
+
+    // Floor panel layout, in reference pixels.
+    private const float FrameX = 30, FrameY = 130, FrameWidth = 660, FrameHeight = 1060;
+    private const float ListX = 40, ListY = 110, ListWidth = 580;
+    private const float EntryHeight = 150;
+    private const float ButtonY = 900, ButtonHeight = 110;
 
     private readonly Engine _engine;
     private readonly UiFactory _ui;
@@ -28,10 +43,13 @@ public sealed class CommonCanvasLayout
         hub.uraEffectPanel = ura.GameObject;
 
         hub.header = BuildHeader(root);
+        hub.kaidanPanel = BuildKaidanPanel(root);
+        hub.textBox = TextBox.Build(_engine, root, prologue: false);
 
         var fade = _ui.Image("SceneStart", root, null, new Color(0, 0, 0, 255));
         fade.RaycastTarget = false;
         fade.GetComponent<RectTransform>()!.Fill();
+        fade.GameObject.AddComponent<StageStart>();
         fade.GameObject.SetActive(false);
         hub.sceneStartObject = fade.GameObject;
 
@@ -41,6 +59,7 @@ public sealed class CommonCanvasLayout
         var logoText = _ui.Label("StageLogoText", logo.Transform, "", 48, TextAlign.Center);
         logoText.GetComponent<RectTransform>()!.Fill(12, 8, 12, 8);
         logoText.Wrap = false;
+        logo.GameObject.AddComponent<StageLogo>();
         logo.GameObject.SetActive(false);
         hub.stageLogo = logo.GameObject;
         hub.stageLogoText = logoText;
@@ -77,5 +96,97 @@ public sealed class CommonCanvasLayout
         label.GetComponent<RectTransform>()!.Place(x + 48, 66, 176, 48);
         label.Wrap = false;
         return label;
+    }
+
+    private KaidanPanel BuildKaidanPanel(Transform root)
+    {
+        _engine.BeginBuild();
+        try
+        {
+            // A dim cover over the whole frame keeps touches from reaching the field while the panel is up.
+            var cover = _ui.Image("KaidanPanel", root, null, new Color(0, 0, 0, 150));
+            cover.GetComponent<RectTransform>()!.Fill();
+            var panel = cover.GameObject.AddComponent<KaidanPanel>();
+
+            var frame = _ui.Panel("Frame", cover.Transform);
+            frame.GetComponent<RectTransform>()!.Place(FrameX, FrameY, FrameWidth, FrameHeight);
+            var title = _ui.Label("Title", frame.Transform, "どの階へ行きますか？", 40, TextAlign.Center);
+            title.GetComponent<RectTransform>()!.Place(0, 24, FrameWidth, 64);
+            title.Wrap = false;
+            Localize(title, "Choose a floor", "選擇樓層");
+
+            panel.contentBG = FloorList("Content", frame.Transform);
+            panel.uraContentBG = FloorList("UraContent", frame.Transform);
+            panel.contentList = FloorEntriesOf(panel.contentBG.Transform, ura: false);
+            panel.uraContentList = FloorEntriesOf(panel.uraContentBG.Transform, ura: true);
+            panel.uraContentBG.SetActive(false);
+
+            var ura = _ui.Button("UraButton", frame.Transform, "裏ダンジョン", 36, panel.PressUraButton);
+            ura.GetComponent<RectTransform>()!.Place(ListX, ButtonY, 280, ButtonHeight);
+            Localize(ura.GameObject.FindChild("Text")!.GetComponent<Label>()!, "Reverse", "裏樓層");
+            panel.uraButton = ura.GameObject;
+
+            var close = _ui.Button("CloseButton", frame.Transform, "閉じる", 36, panel.SelfClose);
+            close.GetComponent<RectTransform>()!.Place(ListX + ListWidth - 280, ButtonY, 280, ButtonHeight);
+            Localize(close.GameObject.FindChild("Text")!.GetComponent<Label>()!, "Close", "關閉");
+
+            cover.GameObject.SetActive(false);
+            return panel;
+        }
+        finally { _engine.EndBuild(); }
+    }
+
+    private GameObject FloorList(string name, Transform parent)
+    {
+        var list = _ui.Node(name, parent);
+        list.GetComponent<RectTransform>()!.Place(ListX, ListY, ListWidth, KaidanPanel.MIN_LIST_HEIGHT);
+        list.AddComponent<ScrollView>().ContentHeight = KaidanPanel.MIN_LIST_HEIGHT;
+        return list;
+    }
+
+    private KaidanContent[] FloorEntriesOf(Transform list, bool ura)
+    {
+        var badgeSprite = _engine.Resources.TryLoadSpriteSheet("UI/new_badge")?[0];
+        var entries = new KaidanContent[FloorEntries];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            int floor = i + 1;
+            var text = string.Format(CultureInfo.InvariantCulture, ura ? UraFloorLabel : FloorLabel, floor);
+            KaidanContent? entry = null;
+            var button = _ui.Button((ura ? "UraFloor" : "Floor") + floor, list, text, 44, () => entry?.PressButton());
+            button.GetComponent<RectTransform>()!.Place(10, KaidanPanel.LIST_MARGIN + i * KaidanPanel.ROW_HEIGHT, ListWidth - 20, EntryHeight);
+            Localize(button.GameObject.FindChild("Text")!.GetComponent<Label>()!,
+                string.Format(CultureInfo.InvariantCulture, ura ? UraFloorLabelEnglish : FloorLabelEnglish, floor),
+                string.Format(CultureInfo.InvariantCulture, ura ? UraFloorLabelChinese : FloorLabelChinese, floor));
+            entry = button.GameObject.AddComponent<KaidanContent>();
+            entry.newImageObject = NewBadge(button.Transform, badgeSprite);
+            button.GameObject.SetActive(false);
+            entries[i] = entry;
+        }
+        return entries;
+    }
+
+    /// <summary>The "new" mark at an entry's top-right: the badge picture, or a red box reading NEW.</summary>
+    private GameObject NewBadge(Transform entry, Sprite? sprite)
+    {
+        var badge = _ui.Image("NewBadge", entry, sprite, sprite is null ? new Color(210, 30, 40) : Color.White);
+        badge.RaycastTarget = false;
+        badge.PreserveAspect = sprite is not null;
+        badge.GetComponent<RectTransform>()!.Place(-12, 12, 104, 48, 1f, 0f);
+        if (sprite is null)
+        {
+            var label = _ui.Label("Text", badge.Transform, "NEW", 30, TextAlign.Center);
+            label.GetComponent<RectTransform>()!.Fill();
+            label.Wrap = false;
+        }
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
+    }
+
+    private static void Localize(Label label, string english, string chinese)
+    {
+        var localize = label.GameObject.AddComponent<LocalizeTextBox>();
+        localize.englishText = english;
+        localize.chaiText = chinese;
     }
 }

@@ -61,6 +61,7 @@ public sealed class FieldBinder
         if (t.IsEnum) return Enum.Parse(t, v.ValueKind == JsonValueKind.String ? v.GetString()! : v.GetRawText(), ignoreCase: true);
         if (t == typeof(Vector2)) return ReadVector(v);
         if (t == typeof(Color)) return ReadColor(v);
+        if (t == typeof(Sprite[]) && v.ValueKind == JsonValueKind.String) return _engine.Resources.LoadSpriteSheet(v.GetString() ?? "");
         if (t == typeof(Sprite)) return _engine.Resources.LoadSprite(v.GetString() ?? throw new FormatException("a sprite is named by its resource path"));
         if (t == typeof(ObjectTemplate)) return _templates.Get(v.GetString() ?? "") ?? throw new FormatException($"no template \"{v.GetString()}\"");
         if (t.IsArray)
@@ -76,7 +77,20 @@ public sealed class FieldBinder
             foreach (var item in ReadList(v, t.GetGenericArguments()[0])) list.Add(item);
             return list;
         }
+        if (t.IsClass && v.ValueKind == JsonValueKind.Object && t.GetConstructor(Type.EmptyTypes) is not null) return ReadObject(v, t);
         throw new FormatException($"values of type {t.Name} cannot be set from content");
+    }
+
+    /// <summary>A small data object (an animation's frames, say) from a JSON object, field by field.</summary>
+    private object ReadObject(JsonElement v, Type t)
+    {
+        var o = Activator.CreateInstance(t)!;
+        foreach (var p in v.EnumerateObject())
+        {
+            var f = t.GetField(p.Name, BindingFlags.Instance | BindingFlags.Public) ?? throw new FormatException($"{t.Name} has no field \"{p.Name}\"");
+            f.SetValue(o, Convert(p.Value, f.FieldType));
+        }
+        return o;
     }
 
     private List<object?> ReadList(JsonElement v, Type element)

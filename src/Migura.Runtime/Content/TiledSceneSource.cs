@@ -140,6 +140,10 @@ public sealed class TiledSceneSource : ISceneSource
         var go = engine.CreateObject(name, mapRoot.Transform);
         var r = go.AddComponent<TileMapRenderer>();
         r.Width = w; r.Height = h; r.Gids = gids; r.Tilesets = tilesets;
+        int unknown = 0;
+        foreach (var g in gids)
+            if ((g & TileMapRenderer.GidMask) != 0 && r.Find((int)(g & TileMapRenderer.GidMask)) is null) unknown++;
+        if (unknown > 0) engine.Log.Error($"{path}: tile layer \"{name}\" has {unknown} tiles outside its tilesets; they are not drawn");
         r.SortingOrder = -1000 + index;
         if (layer.TryGetProperty("properties", out var props))
             foreach (var p in props.EnumerateArray())

@@ -1,0 +1,87 @@
+using Migura.Runtime.Core;
+using Migura.Runtime.UI;
+
+/// <summary>
+/// The floor panel opened from the village stairs: one entry per open floor, and from the ninth floor on a second
+/// list of the same floors played in reverse.
+/// </summary>
+public sealed class KaidanPanel : Component
+{
+    /// <summary>From this many open floors the reverse list is offered.</summary>
+    public const int URA_OPEN_RANK = 9;
+    // List heights in reference pixels: a short list fills the viewport; a long one grows by a row per floor.
+    public const float MIN_LIST_HEIGHT = 750f;
+    public const int MIN_LIST_ROWS = 5;
+    public const float ROW_HEIGHT = 170f;
+    public const float LIST_MARGIN = 20f;
+    public const int OPEN_SE = 0, CLOSE_SE = 1;
+
+    public GameObject? uraButton;
+    public GameObject? contentBG;
+    public GameObject? uraContentBG;
+    public KaidanContent[] contentList = Array.Empty<KaidanContent>();
+    public KaidanContent[] uraContentList = Array.Empty<KaidanContent>();
+
+    public void Init()
+    {
+        CommonCanvas.isUraBool = false;
+        contentBG?.SetActive(true);
+        uraContentBG?.SetActive(false);
+        int mapRank = SaveData.Instance.mapRank;
+        if (mapRank >= URA_OPEN_RANK) uraButton?.SetActive(true);
+        else
+        {
+            uraButton?.SetActive(false);
+            uraContentBG?.SetActive(false);
+        }
+        for (int num = 0; num < contentList.Length; num++)
+        {
+            if (num < mapRank)
+            {
+                if (num < uraContentList.Length) uraContentList[num].UraInit(num);
+                contentList[num].Init(num);
+            }
+            else contentList[num].GameObject.SetActive(false);
+        }
+        float height = ListHeight(mapRank);
+        SetContentHeight(contentBG, height);
+        // The reverse list holds the same open floors, so it scrolls over the same height.
+        SetContentHeight(uraContentBG, height);
+        GameObject.SetActive(true);
+        Hero.s_hero?.touchPoint?.MoveStopOnly();
+    }
+
+    public static float ListHeight(int mapRank) => mapRank < MIN_LIST_ROWS ? MIN_LIST_HEIGHT : mapRank * ROW_HEIGHT + LIST_MARGIN;
+
+    /// <summary>Switches between the normal and the reverse list.</summary>
+    public void PressUraButton()
+    {
+        bool toUra = !CommonCanvas.isUraBool;
+        SoundManager.Instance?.PlaySE(toUra ? OPEN_SE : CLOSE_SE);
+        CommonCanvas.isUraBool = toUra;
+        contentBG?.SetActive(!toUra);
+        uraContentBG?.SetActive(toUra);
+    }
+
+    public void SelfClose()
+    {
+        SoundManager.Instance?.PlaySE(CLOSE_SE);
+        TranditionClose();
+    }
+
+    /// <summary>Closes without a sound, as entering a floor does.</summary>
+    public void TranditionClose()
+    {
+        Hero.s_hero?.touchPoint?.WaitHero();
+        GameObject.SetActive(false);
+    }
+
+    public void UraKaijyo() => CommonCanvas.isUraBool = false;
+
+    private static void SetContentHeight(GameObject? list, float height)
+    {
+        var scroll = list?.GetComponent<ScrollView>();
+        if (scroll is null) return;
+        scroll.ContentHeight = height;
+    }
+}

@@ -1,0 +1,32 @@
+using Migura.Runtime.Core;
+using Migura.Runtime.Rendering;
+using Migura.Runtime.UI;
+
+/// <summary>A drifting fog over the whole screen, shown by the music-changer zone.</summary>
+public sealed class FogOverlay : Component
+{
+    public const float DRIFT_SPEED = 12f;
+    public Color tint = new(210, 215, 230, 150);
+
+    private Image? _image;
+    private RectTransform? _rect;
+    private float _x;
+
+    protected override void Awake()
+    {
+        if (GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>().Fill();
+        if (GetComponent<Canvas>() is null) GameObject.AddComponent<Canvas>().SortOrder = 4;
+        var ui = new UiFactory(Engine);
+        var sprite = Engine.Resources.TryLoadSpriteSheet("UI/fog")?[0];
+        _image = ui.Image("FogImage", Transform, sprite, sprite is null ? tint.WithAlpha(90) : tint);
+        _image.RaycastTarget = false;
+        _rect = _image.GetComponent<RectTransform>()!.Place(-720, 0, 2160, 1280);
+    }
+
+    protected override void Update()
+    {
+        if (_rect is null) return;
+        _x = (_x + DRIFT_SPEED * Engine.Time.DeltaTime) % 720f;
+        _rect.Position = new System.Numerics.Vector2(-720 + _x, 0);
+    }
+}
