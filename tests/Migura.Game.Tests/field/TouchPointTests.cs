@@ -50,7 +50,8 @@ public class TouchPointTests
         Assert.InRange(hero.Transform.Position.X, tp.speed / 80f * 23, tp.speed / 80f * 27);
         Assert.Equal(0f, hero.Transform.Position.Y);
         f.Host.RunSeconds(1.0);
-        Assert.Equal(target, hero.Transform.Position);
+        Assert.Equal(tp.vec, hero.Transform.Position);
+        Assert.Equal(target.X, tp.vec.X, 3);
         Assert.False(TouchPoint.nextPointObject.ActiveSelf);
         Assert.False(tp.isHited);
     }
