@@ -18,7 +18,12 @@ public sealed class GoldTextObject : Component
 
     public WorldText? goldText;
 
-    protected override void Awake() => goldText ??= GetComponent<WorldText>();
+    protected override void Awake()
+    {
+        goldText ??= GetComponent<WorldText>();
+        var rise = GetComponent<TextRise>();
+        if (rise is not null) rise.Finished += SetClose;
+    }
 
     public void SetGoldText(string amount)
     {
