@@ -23,13 +23,13 @@ public class WorldTextTests
         var (_, text, camera) = AtCameraCentre("12");
         var r = new GlyphRecorder();
         text.DrawWorld(r, camera);
-        // The headless font gives a half-em per digit: "12" at 40 is 40 wide and 50 high.
+        // The headless font gives a half-em per digit and lines 1.448 em apart: "12" at 40 is 40 wide and about 58 high.
         Assert.Equal(40f, text.Width);
         Assert.Equal(18, r.Glyphs.Count);
         var main = r.Glyphs.Skip(16).ToList();
         Assert.Equal(new[] { '1', '2' }, main.Select(g => (char)g.Codepoint));
-        Assert.Equal(new Vector2(340, 615), main[0].Position);
-        Assert.Equal(new Vector2(360, 615), main[1].Position);
+        Assert.Equal(new Vector2(340, 611), main[0].Position);
+        Assert.Equal(new Vector2(360, 611), main[1].Position);
         Assert.All(main, g => Assert.Equal(text.Color, g.Color));
         Assert.All(r.Glyphs.Take(16), g => Assert.Equal(text.OutlineColor, g.Color));
     }
