@@ -14,5 +14,9 @@ public static class GameStatics
         CommonCanvas.ResetStatics();
         Header.ResetStatics();
         EffectCanvas.ResetStatics();
+        TouchPoint.ResetStatics();
+        GameMaster.ResetStatics();
+        Pool.ResetStatics();
+        PrologeMaster.isBakuhatu = false;
     }
 }

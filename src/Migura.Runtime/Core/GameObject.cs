@@ -103,10 +103,11 @@ public sealed class GameObject
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
-            // Components first become aware of activation here; children follow in order.
-            foreach (var c in _components) RefreshComponentActivation(c);
+            // Components first become aware of activation here; children follow in order. An Awake may add
+            // components, which wake on their own as they are added, so walk the live list by index.
+            for (int i = 0; i < _components.Count; i++) RefreshComponentActivation(_components[i]);
         }
-        foreach (var child in Transform.Children) child.GameObject.RefreshHierarchyActivation();
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshHierarchyActivation();
     }
 
     internal void RefreshComponentActivation(Component c)
