@@ -9,7 +9,7 @@ public static class FontCodepointCollector
     /// <summary>Characters written by code rather than content (titles, units, separators).</summary>
     public const string CodeTexts = "ミグラRPG―滝の下の迷宮裏・万億兆京垓MISSクリップボードにコピーしました" +
         "地下階▼どの階へ行きますか？裏ダンジョン閉じるNEWスキップ選擇樓層關閉裏樓層地下層跳过" +
-        "0123456789/Lv.";
+        "0123456789/Lv.ステータスアイテム仲間設定狀態道具夥伴";
 
     public static List<int> Collect(string contentRoot)
     {

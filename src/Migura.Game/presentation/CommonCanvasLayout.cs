@@ -77,14 +77,47 @@ public sealed class CommonCanvasLayout
         var blue = Currency(bar.Transform, "Blue", "UI/icon_blue", 264);
         var red = Currency(bar.Transform, "Red", "UI/icon_red", 504);
 
+        var buttons = HeaderButtons(root);
+
         _engine.BeginBuild();
         var header = bar.GameObject.AddComponent<Header>();
         header.stageNameText = name;
         header.goldText = gold;
         header.blueText = blue;
         header.redText = red;
+        header.headerButton = buttons;
         _engine.EndBuild();
         return header;
+    }
+
+    /// <summary>The menu buttons along the bottom edge: status, items, allies, settings (Japanese, English, Chinese).</summary>
+    private static readonly (string Name, string Ja, string En, string Zh)[] Menu =
+    {
+        ("StatusButton", "ステータス", "Status", "狀態"),
+        ("ItemButton", "アイテム", "Items", "道具"),
+        ("FriendButton", "仲間", "Allies", "夥伴"),
+        ("SettingButton", "設定", "Settings", "設定"),
+    };
+
+    public const float MenuTop = 1196f, MenuHeight = 76f;
+
+    private GameObject[] HeaderButtons(Transform root)
+    {
+        var result = new GameObject[Menu.Length];
+        float width = 720f / Menu.Length;
+        for (int i = 0; i < Menu.Length; i++)
+        {
+            var (name, ja, en, zh) = Menu[i];
+            // Each menu's panel arrives with its own part of the game; until then its button shows but cannot be pressed.
+            var button = _ui.Button(name, root, ja, 28, () => { });
+            button.GetComponent<RectTransform>()!.Place(i * width + 4, MenuTop, width - 8, MenuHeight);
+            button.Interactable = false;
+            var localize = button.GameObject.FindChild("Text")!.AddComponent<LocalizeTextBox>();
+            localize.englishText = en;
+            localize.chaiText = zh;
+            result[i] = button.GameObject;
+        }
+        return result;
     }
 
     private Label Currency(Transform parent, string name, string icon, float x)

@@ -47,6 +47,9 @@ public sealed class GameMaster : Component
     public void Init()
     {
         var hub = CommonCanvas.s_commonCanvas;
+        // The title hides the header; a floor shows it even when the game was started on the floor itself.
+        Header.s_header?.GameObject.SetActive(true);
+        Header.s_header?.SetHeaderEnable(true);
         hub?.uraEffectPanel?.SetActive(CommonCanvas.isUraBool);
         hub?.ShowStageLogo(stageName);
         var save = SaveData.Instance;

@@ -40,6 +40,7 @@ public sealed class HomeMaster : Component
             hero.touchPoint?.MoveStop();
         }
         Header.s_header?.GameObject.SetActive(true);
+        Header.s_header?.SetHeaderEnable(true);
         CommonCanvas.s_commonCanvas?.ShowStageLogo(stageName);
         hero?.HeelMax();
         SoundManager.Instance?.PlayBGM(0);

@@ -29,6 +29,7 @@ public sealed class TitleMaster : Component
     {
         // The header belongs to the field; the title shows only its art.
         Header.s_header?.GameObject.SetActive(false);
+        Header.s_header?.SetHeaderEnable(false);
         Invoke(MoveGameScene, MOVE_DELAY);
     }
 
