@@ -15,6 +15,10 @@ public static class Painters
     /// <summary>A 16x16 grid mirrored left to right: the east-facing twin of a west-facing piece.</summary>
     public static TilePainter Mirrored(string grid) => (c, g) => c.Blit(g[grid], 0, 0, mirror: true);
 
+    /// <summary>The 16x16 cell (column, row) of an object drawn in code, e.g. a quarter of a tree.</summary>
+    public static TilePainter Cell(Func<GridLibrary, Canvas> draw, int column = 0, int row = 0) =>
+        (c, g) => c.Blit(draw(g), -column * Tileset.TileSize, -row * Tileset.TileSize);
+
     /// <summary>Paints the layers in order, later ones on top.</summary>
     public static TilePainter Layers(params TilePainter[] layers) => (c, g) =>
     {

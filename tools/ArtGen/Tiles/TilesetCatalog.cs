@@ -1,3 +1,4 @@
+using Migura.ArtGen.Tiles.Dungeon;
 using Migura.ArtGen.Tiles.Village;
 
 namespace Migura.ArtGen.Tiles;
@@ -8,5 +9,6 @@ public static class TilesetCatalog
     public static IReadOnlyList<Tileset> All { get; } =
     [
         VillageTileset.Create(),
+        DungeonTileset.Create(),
     ];
 }

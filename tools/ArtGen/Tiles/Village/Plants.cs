@@ -107,8 +107,4 @@ public static class Plants
             for (int x = 0; x < c.Width; x++)
                 if (c[x, y] == Palette.Clear && shade[x, y] != Palette.Clear) c.Set(x, y, Green1);
     }
-
-    /// <summary>A 16x16 cell of an object canvas as a tile painter.</summary>
-    public static TilePainter Cell(Func<GridLibrary, Canvas> draw, int column = 0, int row = 0) =>
-        (c, g) => c.Blit(draw(g), -column * Tileset.TileSize, -row * Tileset.TileSize);
 }

@@ -47,7 +47,7 @@ public static class VillageTileset
         Add("bridge_h", false, BridgePainter.Bridge(across: true));
         Add("bridge_v", false, BridgePainter.Bridge(across: false));
         Add("lily", true, Layers(water, Cut("lily")));
-        Add("water_rock", true, Plants.Cell(Plants.RockInWater));
+        Add("water_rock", true, Cell(Plants.RockInWater));
         Lake("water_inner_nw", Side.None, Corner.NW);
 
         // Rows 5-7: the cliff block, the falls (under a two-tile river: water_edge_w, water_edge_e), trees.
@@ -58,25 +58,25 @@ public static class VillageTileset
         Add("waterfall_top_r", true, FallPainter.Fall(Side.E, FallPart.Top));
         Add("cliff_side_w", true, CliffPainter.Cliff(Side.W, Side.W));
         Add("cliff_side_e", true, CliffPainter.Cliff(Side.E, Side.E));
-        Add("pine_top", true, Plants.Cell(_ => Plants.Pine(), 0, 0));
+        Add("pine_top", true, Cell(_ => Plants.Pine(), 0, 0));
 
         Add("cliff_face_l", true, CliffPainter.Cliff(Side.W, null));
         Add("cliff_face", true, CliffPainter.Cliff(Side.None, null));
         Add("cliff_face_r", true, CliffPainter.Cliff(Side.E, null));
         Add("waterfall_l", true, FallPainter.Fall(Side.W, FallPart.Body));
         Add("waterfall_r", true, FallPainter.Fall(Side.E, FallPart.Body));
-        Add("tree_tl", true, Plants.Cell(_ => Plants.Tree(), 0, 0));
-        Add("tree_tr", true, Plants.Cell(_ => Plants.Tree(), 1, 0));
-        Add("pine_bottom", true, Plants.Cell(_ => Plants.Pine(), 0, 1));
+        Add("tree_tl", true, Cell(_ => Plants.Tree(), 0, 0));
+        Add("tree_tr", true, Cell(_ => Plants.Tree(), 1, 0));
+        Add("pine_bottom", true, Cell(_ => Plants.Pine(), 0, 1));
 
         Add("cliff_base_l", true, CliffPainter.Cliff(Side.S | Side.W, null));
         Add("cliff_base", true, CliffPainter.Cliff(Side.S, null));
         Add("cliff_base_r", true, CliffPainter.Cliff(Side.S | Side.E, null));
         Add("waterfall_foot_l", true, FallPainter.Fall(Side.W, FallPart.Foot));
         Add("waterfall_foot_r", true, FallPainter.Fall(Side.E, FallPart.Foot));
-        Add("tree_bl", true, Plants.Cell(_ => Plants.Tree(), 0, 1));
-        Add("tree_br", true, Plants.Cell(_ => Plants.Tree(), 1, 1));
-        Add("bush", true, Plants.Cell(_ => Plants.Bush()));
+        Add("tree_bl", true, Cell(_ => Plants.Tree(), 0, 1));
+        Add("tree_br", true, Cell(_ => Plants.Tree(), 1, 1));
+        Add("bush", true, Cell(_ => Plants.Bush()));
 
         // Rows 8-10: house pieces (roof, eave, wall rows), the well, the fence block.
         Add("roof_l", true, HousePainter.Roof(-1));
@@ -91,7 +91,7 @@ public static class VillageTileset
         Add("eave_l", true, HousePainter.Eave(-1));
         Add("eave", true, HousePainter.Eave(0));
         Add("eave_r", true, HousePainter.Eave(1));
-        Add("rock", true, Plants.Cell(_ => Plants.Boulder()));
+        Add("rock", true, Cell(_ => Plants.Boulder()));
         Add("well_bottom", true, Cut("well", 0, 1));
         Add("fence_v", true, Cut("fence_v"));
         Add("fence_end_w", true, Cut("fence_end_w"));
@@ -107,8 +107,8 @@ public static class VillageTileset
         Add("fence_se", true, Mirrored("fence_sw"));
 
         // Row 11: the dungeon stairs and small things.
-        Add("stairs_down_l", false, Plants.Cell(StairsPainter.Draw, 0));
-        Add("stairs_down_r", false, Plants.Cell(StairsPainter.Draw, 1));
+        Add("stairs_down_l", false, Cell(StairsPainter.Draw, 0));
+        Add("stairs_down_r", false, Cell(StairsPainter.Draw, 1));
         Add("sign", true, Cut("sign"));
         Add("crate", true, Cut("crate"));
         Add("barrel", true, Cut("barrel"));
