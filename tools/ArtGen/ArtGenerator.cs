@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Migura.ArtGen.Drawing;
+using Migura.ArtGen.Tiles;
 using Migura.Runtime.Content;
 
 namespace Migura.ArtGen;
@@ -23,4 +24,9 @@ public sealed class ArtGenerator
     }
 
     public IReadOnlyList<RenderedPicture> RenderAll() => PictureCatalog.All.Select(Render).ToList();
+
+    public RenderedTileset Render(Tileset tileset) =>
+        new(tileset.Name, PngEncoder.Encode(tileset.Draw(_grids).ToImage()), TiledTilesetJson.Write(tileset));
+
+    public IReadOnlyList<RenderedTileset> RenderAllTilesets() => TilesetCatalog.All.Select(Render).ToList();
 }

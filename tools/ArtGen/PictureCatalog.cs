@@ -17,5 +17,12 @@ public static class PictureCatalog
         new GridPicture("UI/icon_red", "icon_red"),
         WalkingSheet.Create("Hero/hero", "hero"),
         WalkingSheet.Create("NPC/000", "villager"),
+        new LayeredWalkingSheet("NPC/001", "chief", "feet"),
+        new LayeredWalkingSheet("NPC/002", "woman", "feet"),
+        new LayeredWalkingSheet("NPC/003", "child", "legs"),
+        new LayeredWalkingSheet("NPC/004", "merchant", "legs"),
+        new LayeredWalkingSheet("NPC/005", "smith", "legs"),
+        new LayeredWalkingSheet("NPC/006", "granny", "feet"),
+        new LayeredWalkingSheet("NPC/007", "guard", "legs"),
     ];
 }

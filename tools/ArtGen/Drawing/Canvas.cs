@@ -93,6 +93,17 @@ public sealed class Canvas
             }
     }
 
+    /// <summary>Copies another canvas's opaque pixels with its top-left at (x, y).</summary>
+    public void Blit(Canvas source, int x, int y)
+    {
+        for (int j = 0; j < source.Height; j++)
+            for (int i = 0; i < source.Width; i++)
+            {
+                byte c = source[i, j];
+                if (c != Palette.Clear) Set(x + i, y + j, c);
+            }
+    }
+
     public ImageData ToImage()
     {
         var rgba = new byte[Width * Height * 4];
