@@ -1,4 +1,5 @@
 using Migura.ArtGen.Pictures;
+using Migura.ArtGen.Pictures.Effects;
 using Migura.ArtGen.Pictures.Title;
 
 namespace Migura.ArtGen;
@@ -24,5 +25,16 @@ public static class PictureCatalog
         new LayeredWalkingSheet("NPC/005", "smith", "legs"),
         new LayeredWalkingSheet("NPC/006", "granny", "feet"),
         new LayeredWalkingSheet("NPC/007", "guard", "legs"),
+        new GridPicture("UI/marker", "marker"),
+        new GridPicture("UI/textbox", "textbox"),
+        new GridPicture("UI/speech_mark", "speech_mark"),
+        new GridPicture("UI/new_badge", "new_badge"),
+        new GridPicture("UI/stage_logo", "stage_logo"),
+        new FogTexture(),
+        new DemonLord(),
+        new MagicBurst(),
+        new SpawnSparkle(),
+        new HitBurst(),
+        new LevelUpFlash(),
     ];
 }

@@ -11,6 +11,7 @@ namespace Migura.ArtGen.Tiles.Dungeon;
 public static class WallPainter
 {
     private const int CapJoint = 8;     // capstone length along the rim
+    private const int JointAt = 3;      // joints stay off the tile edges, where corner pieces differ
     private const int ShadowRows = 3;   // floor rows darkened under a face
 
     public static TilePainter Top(Side open, Corner notches = Corner.None) => (c, g) =>
@@ -24,7 +25,7 @@ public static class WallPainter
                 byte colour = d switch
                 {
                     < 1 => Ink,
-                    < 3 => along >= 0 && along % CapJoint == CapJoint - 1 ? Stone1 : d < 2 ? Stone3 : Stone2,
+                    < 3 => along >= 0 && along % CapJoint == JointAt ? Stone1 : d < 2 ? Stone3 : Stone2,
                     < 4 => Stone0,
                     _ => Painters.Sample(top, x, y),
                 };
