@@ -34,6 +34,11 @@ public sealed class MapGenerator
         ReadTilesets();
         var parser = new MapDescriptionParser(_report);
         var outputs = new List<(MapDescription Map, BuiltMap Built, IReadOnlyList<TileLayer> Layers, string Text)>();
+        if (!Directory.Exists(_files.MapsDir))
+        {
+            _report.Error(_files.MapsDir, "is missing");
+            return _report;
+        }
         foreach (var path in Directory.GetFiles(_files.MapsDir, "*.map").OrderBy(p => p, StringComparer.Ordinal))
         {
             var map = parser.Parse(path);
@@ -45,9 +50,11 @@ public sealed class MapGenerator
             foreach (var key in lib.Unused) _report.Warn(lib.Path, $"section [{key}] is not used by any map");
         var generated = outputs.Select(o => o.Map.Name).ToHashSet(StringComparer.Ordinal);
         new WorldCheck(outputs.Select(o => o.Built), s => generated.Contains(s) || _files.SceneExists(s), _report).Run();
+        if (_options.PreviewDir is { } dir)
+            foreach (var (map, built, layers, _) in outputs) WritePreview(dir, map, built, layers);
         if (_report.Errors.Count > 0) return _report;
 
-        foreach (var (map, built, layers, text) in outputs)
+        foreach (var (map, _, _, text) in outputs)
         {
             var target = Path.Combine(_files.ScenesDir, map.Name + ".tmj");
             bool same = File.Exists(target) && File.ReadAllText(target) == text;
@@ -61,7 +68,6 @@ public sealed class MapGenerator
                 Console.WriteLine($"wrote     content/scenes/{map.Name}.tmj");
             }
             else Console.WriteLine($"unchanged content/scenes/{map.Name}.tmj");
-            if (_options.PreviewDir is { } dir) WritePreview(dir, map, built, layers);
         }
         return _report;
     }

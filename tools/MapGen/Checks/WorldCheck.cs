@@ -57,11 +57,8 @@ public sealed partial class WorldCheck
             {
                 if (!Touches(grid, reached, o)) continue;
                 reachedObjects.Add(o);
-                foreach (var (next, nextIndex) in Targets(map, o))
-                {
-                    wayOut = true;
-                    Visit(next, nextIndex);
-                }
+                if (o.Role == ComponentRole.Passage) wayOut = true;
+                foreach (var (next, nextIndex) in Targets(map, o)) Visit(next, nextIndex);
             }
             if (!wayOut) _report.Error(map.SourcePath, $"entry point {index} leads to an area with no passage out");
         }
@@ -94,7 +91,9 @@ public sealed partial class WorldCheck
             case "TranditionPoint": yield return (HomeScene, 0); break;
             case "EventPoint": yield return (EventScene, 0); break;
             case "KaidanPoint":
-                foreach (var floor in _maps.Keys.Where(k => FloorScene().IsMatch(k))) yield return (floor, 0);
+                var floors = _maps.Keys.Where(k => FloorScene().IsMatch(k)).ToList();
+                if (floors.Count == 0) _report.Error(map.SourcePath, $"{o}: there is no dungeon floor (Game1, Game2...) for the stairs to lead to");
+                foreach (var floor in floors) yield return (floor, 0);
                 break;
             case "MoveFloor" or "Newkaidan":
                 var next = o.TextField("nextFloorName") ?? "";

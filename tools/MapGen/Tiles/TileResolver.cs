@@ -14,7 +14,6 @@ public sealed class TileResolver
     private readonly AutoTileRules _rules;
     private readonly uint _firstGid;
     private readonly Report _report;
-    private readonly Dictionary<string, (int[] Labels, List<(int X, int Y, int W, int H)> Boxes)> _patches = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     public TileResolver(MapDescription map, TilesetNames tiles, AutoTileRules rules, uint firstGid, Report report)
@@ -48,44 +47,64 @@ public sealed class TileResolver
     private uint Tile(string spec, int x, int y, LegendEntry entry)
     {
         if (spec == LegendEntry.Empty) return 0;
-        IEnumerable<string> candidates;
+        string where = $"{_map.SourcePath}:{entry.Line}";
         if (spec.StartsWith('@'))
         {
             if (!_rules.TryGet(spec[1..], out var rule))
             {
-                if (_reported.Add("kind " + spec)) _report.Error($"{_map.SourcePath}:{entry.Line}", $"{_tiles.Name} has no terrain kind \"{spec}\" (tools/MapGen/tilesets/{_tiles.Name}.rules)");
+                if (_reported.Add("kind " + spec)) _report.Error(where, $"{_tiles.Name} has no terrain kind \"{spec}\" (tools/MapGen/tilesets/{_tiles.Name}.rules)");
                 return 0;
             }
-            candidates = rule.Templates.Select(t => Fill(t, rule, x, y)).ToList();
+            var name = rule.Templates.Select(t => Fill(t, rule, x, y)).FirstOrDefault(n => n is not null);
+            if (name is null)
+            {
+                _report.Error(where, $"no {spec} piece fits at {x},{y} ({Describe(rule, x, y)})");
+                return 0;
+            }
+            if (_tiles.TryGetId(name, out var pieceId)) return _firstGid + (uint)pieceId;
+            _report.Error(where, $"{_tiles.Name} has no piece \"{name}\" for {spec} at {x},{y}; change the shape there");
+            return 0;
         }
-        else candidates = spec.Split('|');
+        var candidates = spec.Split('|');
         foreach (var name in candidates)
             if (_tiles.TryGetId(name, out var id)) return _firstGid + (uint)id;
-        if (_reported.Add("tile " + string.Join("|", candidates)))
-            _report.Error($"{_map.SourcePath}:{entry.Line}", $"{_tiles.Name} has none of the tiles {string.Join(", ", candidates.Select(c => $"\"{c}\""))} (first at {x},{y})");
+        if (_reported.Add("tile " + spec))
+            _report.Error(where, $"{_tiles.Name} has none of the tiles {string.Join(", ", candidates.Select(c => $"\"{c}\""))} (first at {x},{y})");
         return 0;
     }
 
-    private string Fill(string template, AutoTileRule rule, int x, int y)
+    /// <summary>The template with its values put in; null when it is passed over (an empty side or corner set).</summary>
+    private string? Fill(string template, AutoTileRule rule, int x, int y)
     {
         if (!template.Contains('{')) return template;
+        var (same, open, corners) = Neighbours(rule, x, y);
+        bool westOpen = open.Contains('w'), eastOpen = open.Contains('e');
+        string lr = westOpen && eastOpen ? "_lr" : westOpen ? "_l" : eastOpen ? "_r" : "";
+        string result = template.Replace("{lr}", lr);
+        foreach (var (key, value) in new[] { ("{same}", same), ("{open}", open), ("{corners}", corners) })
+        {
+            if (!result.Contains(key)) continue;
+            if (value.Length == 0) return null;
+            result = result.Replace(key, rule.As.TryGetValue(value, out var renamed) ? renamed : value);
+        }
+        return result;
+    }
+
+    private (string Same, string Open, string Corners) Neighbours(AutoTileRule rule, int x, int y)
+    {
         var same = new StringBuilder();
         var open = new StringBuilder();
         foreach (var (dx, dy, letter) in Sides) (Same(rule, x + dx, y + dy) ? same : open).Append(letter);
         var corners = new StringBuilder();
         foreach (var (dx, dy, name) in Corners)
             if (Same(rule, x + dx, y) && Same(rule, x, y + dy) && !Same(rule, x + dx, y + dy)) corners.Append(name);
-        var (bx, by, bw, bh) = PatchBox(rule, x, y);
-        string col = bw == 1 ? "we" : x == bx ? "w" : x == bx + bw - 1 ? "e" : "c";
-        string row = bh == 1 ? "ns" : y == by ? "n" : y == by + bh - 1 ? "s" : "c";
-        return template
-            .Replace("{same}", same.ToString())
-            .Replace("{open}", open.ToString())
-            .Replace("{corners}", corners.ToString())
-            .Replace("{x}", (x - bx).ToString())
-            .Replace("{y}", (y - by).ToString())
-            .Replace("{col}", col)
-            .Replace("{row}", row);
+        return (same.ToString(), open.ToString(), corners.ToString());
+    }
+
+    private string Describe(AutoTileRule rule, int x, int y)
+    {
+        var (same, open, corners) = Neighbours(rule, x, y);
+        return $"same \"{same}\", open \"{open}\", corners \"{corners}\"";
     }
 
     private bool Same(AutoTileRule rule, int x, int y)
@@ -104,46 +123,5 @@ public sealed class TileResolver
                     if (token == j || token == "@" + j) return true;
             }
         return false;
-    }
-
-    /// <summary>The bounding box of the 4-connected patch of the kind holding (x, y).</summary>
-    private (int X, int Y, int W, int H) PatchBox(AutoTileRule rule, int x, int y)
-    {
-        if (!_patches.TryGetValue(rule.Kind, out var patches)) _patches[rule.Kind] = patches = FindPatches(rule);
-        var (labels, boxes) = patches;
-        int label = labels[y * _map.Width + x];
-        return label == 0 ? (x, y, 1, 1) : boxes[label - 1];
-    }
-
-    private (int[] Labels, List<(int X, int Y, int W, int H)> Boxes) FindPatches(AutoTileRule rule)
-    {
-        int w = _map.Width, h = _map.Height;
-        var labels = new int[w * h];
-        var boxes = new List<(int X, int Y, int W, int H)>();
-        var queue = new Queue<int>();
-        for (int start = 0; start < labels.Length; start++)
-        {
-            if (labels[start] != 0 || !Same(rule, start % w, start / w)) continue;
-            int label = boxes.Count + 1;
-            int minX = start % w, maxX = minX, minY = start / w, maxY = minY;
-            labels[start] = label;
-            queue.Enqueue(start);
-            while (queue.Count > 0)
-            {
-                int c = queue.Dequeue();
-                int cx = c % w, cy = c / w;
-                minX = Math.Min(minX, cx); maxX = Math.Max(maxX, cx);
-                minY = Math.Min(minY, cy); maxY = Math.Max(maxY, cy);
-                foreach (var (dx, dy, _) in Sides)
-                {
-                    int nx = cx + dx, ny = cy + dy;
-                    if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
-                    int n = ny * w + nx;
-                    if (labels[n] == 0 && Same(rule, nx, ny)) { labels[n] = label; queue.Enqueue(n); }
-                }
-            }
-            boxes.Add((minX, minY, maxX - minX + 1, maxY - minY + 1));
-        }
-        return (labels, boxes);
     }
 }
