@@ -88,8 +88,12 @@ public sealed partial class WorldCheck
     {
         switch (o.FirstClass)
         {
-            case "TranditionPoint": yield return (HomeScene, 0); break;
-            case "EventPoint": yield return (EventScene, 0); break;
+            case "TranditionPoint" or "EventPoint":
+                var fixedScene = o.FirstClass == "EventPoint" ? EventScene : HomeScene;
+                if (!_maps.ContainsKey(fixedScene) && !_sceneExists(fixedScene))
+                    _report.Error(map.SourcePath, $"{o} leads to scene \"{fixedScene}\", which does not exist");
+                yield return (fixedScene, 0);
+                break;
             case "KaidanPoint":
                 var floors = _maps.Keys.Where(k => FloorScene().IsMatch(k)).ToList();
                 if (floors.Count == 0) _report.Error(map.SourcePath, $"{o}: there is no dungeon floor (Game1, Game2...) for the stairs to lead to");
