@@ -74,7 +74,6 @@ public sealed class MapGenerator
 
     private (MapDescription, BuiltMap, IReadOnlyList<TileLayer>, string)? Build(MapDescription map)
     {
-        int errorsBefore = _report.Errors.Count;
         if (!_tilesets.TryGetValue(map.Tileset, out var tileset))
         {
             _report.Error(map.SourcePath, $"no tileset snapshot tools/MapGen/tilesets/{map.Tileset}.tsj");
@@ -93,8 +92,8 @@ public sealed class MapGenerator
         foreach (var k in map.Kept) objects.Add(builder.Kept(k, kx, ky));
         foreach (var d in map.Objects)
             if (builder.Build(d) is { } o) objects.Add(o);
-        if (_report.Errors.Count > errorsBefore) return null;
-
+        // A map with bad objects still goes through the walk check with the rest, so one run shows every problem;
+        // no map is written while any error stands.
         var built = new BuiltMap(map.Name, map.SourcePath, map.Width, map.Height, solid, objects);
         var text = TmjWriter.Write(map.Width, map.Height, GameFiles.TilesetSource(map.Tileset), layers, objects);
         return (map, built, layers, text);

@@ -18,6 +18,7 @@ public sealed partial class WorldCheck
     private readonly Func<string, bool> _sceneExists;
     private readonly Report _report;
     private readonly Dictionary<string, WalkGrid> _grids = new(StringComparer.Ordinal);
+    private readonly Dictionary<PlacedObject, List<(string, int)>> _targets = new();
 
     public WorldCheck(IEnumerable<BuiltMap> maps, Func<string, bool> sceneExists, Report report)
     {
@@ -58,7 +59,8 @@ public sealed partial class WorldCheck
                 if (!Touches(grid, reached, o)) continue;
                 reachedObjects.Add(o);
                 if (o.Role == ComponentRole.Passage) wayOut = true;
-                foreach (var (next, nextIndex) in Targets(map, o)) Visit(next, nextIndex);
+                if (!_targets.TryGetValue(o, out var targets)) _targets[o] = targets = Targets(map, o).ToList();
+                foreach (var (next, nextIndex) in targets) Visit(next, nextIndex);
             }
             if (!wayOut) _report.Error(map.SourcePath, $"entry point {index} leads to an area with no passage out");
         }

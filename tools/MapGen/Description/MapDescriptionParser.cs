@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Migura.MapGen.Description;
@@ -197,6 +196,4 @@ public sealed class MapDescriptionParser
         b = e[1].GetSingle();
         return float.IsFinite(a) && float.IsFinite(b);
     }
-
-    internal static string Format(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

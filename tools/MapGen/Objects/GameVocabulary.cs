@@ -50,6 +50,23 @@ public static class GameVocabulary
         yield return C("EndPanel", ComponentRole.Other);
     }
 
+    /// <summary>Fields that every map must set, by component.</summary>
+    private static readonly Dictionary<string, string[]> RequiredFields = new(StringComparer.Ordinal)
+    {
+        ["HomeMaster"] = new[] { "stageName", "firstText" },
+        ["GameMaster"] = new[] { "stageName", "bgmNumber" },
+        ["PrologeMaster"] = new[] { "prologeTextList1", "magic", "damageText" },
+        ["EntryPoint"] = new[] { "index" },
+        ["MoveFloor"] = new[] { "nextFloorName", "startPointNum" },
+        ["Newkaidan"] = new[] { "nextFloorName", "startPointNum", "tojyoRank" },
+        ["SavePoint"] = new[] { "saveMessage" },
+        ["NPC"] = new[] { "talkList" },
+        ["LevelNPC"] = new[] { "talkList" },
+        ["RandomNPC"] = new[] { "talkList" },
+        ["SonchoNPC"] = new[] { "talkList" }.Concat(Enumerable.Range(0, 10).Select(i => $"rank{i}")).ToArray(),
+    };
+
     private static ComponentInfo C(string name, ComponentRole role, params (string Name, FieldKind Kind)[] fields) =>
-        new(name, role, fields.ToDictionary(f => f.Name, f => f.Kind, StringComparer.Ordinal));
+        new(name, role, fields.ToDictionary(f => f.Name, f => f.Kind, StringComparer.Ordinal),
+            new HashSet<string>(RequiredFields.GetValueOrDefault(name, Array.Empty<string>()), StringComparer.Ordinal));
 }

@@ -93,6 +93,10 @@ public sealed class ObjectBuilder
             else if (!own && !name.Contains('.')) fields[fieldName] = plain;
         }
         props.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        if (components.Count > 0)
+            foreach (var required in components[0].Required)
+                if (!fields.TryGetValue(required, out var got) || got is string { Length: 0 } || got is System.Collections.ICollection { Count: 0 })
+                    _report.Error(where, $"{components[0].Name}.{required} must be set and not empty");
         if (solid && (w is null or <= 0 || h is null or <= 0)) _report.Error(where, "is solid but has no size");
         return new PlacedObject
         {

@@ -19,7 +19,7 @@ public static class RuntimeVocabulary
                 if (!f.IsInitOnly) fields[f.Name] = KindOf(f.FieldType);
             foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public))
                 if (p.CanWrite && p.SetMethod is { IsPublic: true } && p.DeclaringType != typeof(Component)) fields[p.Name] = KindOf(p.PropertyType);
-            yield return new ComponentInfo(t.Name, ComponentRole.Other, fields);
+            yield return new ComponentInfo(t.Name, ComponentRole.Other, fields, new HashSet<string>());
         }
     }
 
