@@ -27,13 +27,6 @@ public sealed class Tileset
     public IReadOnlyList<Tile> Tiles { get; }
     public int Rows => Tiles.Count / Columns;
 
-    public int IdOf(string tileName)
-    {
-        for (int i = 0; i < Tiles.Count; i++)
-            if (Tiles[i].Name == tileName) return i;
-        throw new KeyNotFoundException($"{Name} has no tile \"{tileName}\"");
-    }
-
     /// <summary>One tile alone, for previews and checks.</summary>
     public Canvas DrawTile(int id, GridLibrary grids)
     {
