@@ -74,14 +74,14 @@ public sealed class FieldWalker
     /// </summary>
     public bool WalkTo(Vector2 goal, float near = 0.3f, double timeout = 30)
     {
-        string scene = _f.Engine.Scenes.ActiveScene.Name;
+        var scene = _f.Engine.Scenes.ActiveScene;
         var path = PlanPath(Hero.s_hero!.Transform.Position, goal);
         double end = _f.Host.Now + timeout;
         foreach (var waypoint in path)
         {
             while (_f.Host.Now < end)
             {
-                if (_f.Engine.Scenes.ActiveScene.Name != scene || CommonCanvas.isSomeThingPanelOpen) { Release(); return false; }
+                if (_f.Engine.Scenes.ActiveScene != scene || CommonCanvas.isSomeThingPanelOpen) { Release(); return false; }
                 var hero = Hero.s_hero!.Transform.Position;
                 float left = Vector2.Distance(hero, waypoint);
                 bool last = waypoint == path[^1];

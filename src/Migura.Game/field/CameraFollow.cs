@@ -5,7 +5,15 @@ using Migura.Runtime.Rendering;
 /// <summary>Keeps the main camera on the hero, never showing past the edges of the scene's map.</summary>
 public sealed class CameraFollow : Component
 {
-    protected override void Start() => Follow();
+    private MapBounds? _bounds;
+
+    protected override void Start()
+    {
+        // The camera lives with its scene, so the scene's map is found once.
+        _bounds = Engine.FindComponent<MapBounds>();
+        Follow();
+    }
+
     protected override void LateUpdate() => Follow();
 
     private void Follow()
@@ -14,7 +22,7 @@ public sealed class CameraFollow : Component
         var camera = GetComponent<Camera>();
         if (hero is null || camera is null) return;
         var target = hero.Transform.Position;
-        var bounds = Engine.FindComponent<MapBounds>();
+        var bounds = _bounds;
         if (bounds is not null) target = Clamp(target, bounds.Min, bounds.Max, camera.HalfExtents);
         // A screen shake moves the camera too: following keeps the shake's offset on top.
         Transform.Position = target + Engine.Tweens.ShakeOffset(Transform);

@@ -9,7 +9,7 @@ public class TouchPointTests
     /// <summary>The title scene with the hero added at the origin and the camera on him.</summary>
     private static (GameFixture f, Hero hero, TouchPoint tp) Field()
     {
-        var f = new GameFixture();
+        var f = new GameFixture().Hold();
         var hero = f.Engine.Templates.Instantiate("Hero", Vector2.Zero)!.GetComponent<Hero>()!;
         f.Engine.Rendering.MainCamera!.Transform.Position = Vector2.Zero;
         f.Frames(1);

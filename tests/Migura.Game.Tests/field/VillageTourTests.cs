@@ -24,10 +24,15 @@ public class VillageTourTests
     /// <summary>Walks onto a passage and waits for the scene it leads to.</summary>
     private static void TakePassage(GameFixture f, FieldWalker walk, Component passage, string to)
     {
+        var from = f.Engine.Scenes.ActiveScene;
         walk.WalkTo(passage.Transform.Position, 0.2f);
-        WaitForScene(f, to);
+        Assert.True(f.Host.RunUntil(() => f.Engine.Scenes.ActiveScene != from, 5), $"{passage.Name} did not lead anywhere");
+        Assert.Equal(to, f.Engine.Scenes.ActiveScene.Name);
         walk.Wait(0.5);
     }
+
+    private static MoveFloor Passage(GameFixture f, string name) =>
+        f.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<MoveFloor>()).First(m => m?.Name == name)!;
 
     [Fact]
     public void A_new_player_walks_from_the_title_to_floor_three_and_back_home()
@@ -61,12 +66,19 @@ public class VillageTourTests
 
         var hero = Hero.s_hero!;
         hero.status.nowHp = 1;
-        walk.WalkTo(Find<SavePoint>(f).Transform.Position, 0.2f);
+        // Like a player: walk up to the crystal, then touch it.
+        var crystal = Find<SavePoint>(f).Transform.Position;
+        walk.WalkTo(crystal + new Vector2(0, -1.5f), 0.3f);
+        walk.WalkTo(crystal, 0.1f);
         Assert.Equal(hero.status.maxHp, hero.status.nowHp);
         walk.CloseDialogue();
 
-        TakePassage(f, walk, f.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<MoveFloor>()).First(m => m?.nextFloorName == "Game2")!, "Game2");
-        TakePassage(f, walk, f.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<MoveFloor>()).First(m => m?.nextFloorName == "Game3")!, "Game3");
+        // Floor 1's halls lie past an arch; its stairs down are there.
+        TakePassage(f, walk, Passage(f, "ToHalls"), "Game1");
+        Assert.Equal(EntryPoints.Collect(f.Engine)[1], Hero.s_hero!.Transform.Position);
+        TakePassage(f, walk, Passage(f, "StairsDown"), "Game2");
+        TakePassage(f, walk, Passage(f, "ToMist"), "Game2");
+        TakePassage(f, walk, Passage(f, "StairsDown"), "Game3");
         TakePassage(f, walk, Find<TranditionPoint>(f), "Home");
         Assert.Equal(0, GameMaster.s_floorInt);
         File.WriteAllText(TimelineFile, walk.Timeline);

@@ -1,38 +1,28 @@
 using Migura.Runtime.Logging;
 using Migura.Runtime.Storage;
+using Migura.Game.Tests.Field;
 
 namespace Migura.Game.Tests.Save;
 
 public class TitleFlowTests
 {
     [Fact]
-    public void The_title_asks_for_the_prologue_on_a_new_save_after_one_second()
+    public void The_title_moves_on_to_the_prologue_one_second_after_it_starts_in_the_background()
     {
         var f = new GameFixture();
-        f.Host.RunSeconds(0.9);
-        Assert.False(f.Log.Contains("Prologe"));
-        f.Host.RunSeconds(0.3);
-        // The prologue scene arrives with the field; until then the title stays and says why.
-        Assert.True(f.Log.Contains("scene \"Prologe\" does not exist"));
+        f.Host.RunSeconds(0.95);
         Assert.Equal("Title", f.Engine.Scenes.ActiveScene.Name);
-    }
-
-    [Fact]
-    public void Once_the_village_has_been_reached_the_title_asks_for_it()
-    {
-        var store = new MemoryKeyValueStore();
-        new GameFixture(store);
-        SaveData.Instance.firstGame = 1;
-        SaveData.Instance.Save();
-        var f = new GameFixture(store);
-        f.Host.RunSeconds(1.2);
-        Assert.True(f.Log.Contains("scene \"Home\" does not exist"));
+        f.Host.RunSeconds(0.1);
+        // A background load: the title is still up for a frame or two.
+        Assert.Equal("Title", f.Engine.Scenes.ActiveScene.Name);
+        Assert.True(f.Host.RunUntil(() => f.Engine.Scenes.ActiveScene.Name == "Prologe", 0.2));
+        Assert.DoesNotContain(GameFixture.BgmName(0), f.PlayedClips);
     }
 
     [Fact]
     public void The_title_draws_its_name_over_its_art()
     {
-        var f = new GameFixture();
+        var f = new GameFixture().Hold();
         f.Backend.HeadlessRenderer.TextCapture = new System.Text.StringBuilder();
         f.Frames(1);
         Assert.Contains("ミグラRPG", f.Backend.HeadlessRenderer.TextCapture.ToString());

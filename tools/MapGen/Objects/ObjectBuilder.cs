@@ -29,6 +29,7 @@ public sealed class ObjectBuilder
     private readonly string _where;
     private readonly TextLibrary? _texts;
     private int _nextId = 1;
+    public const float SavePointSize = 0.25f;
 
     public ObjectBuilder(Vocabulary vocabulary, GameFiles files, Report report, string where, TextLibrary? texts)
     {
@@ -55,6 +56,11 @@ public sealed class ObjectBuilder
 
         var raw = new Dictionary<string, JsonElement>(d.Properties, StringComparer.Ordinal);
         float? w = d.Width, h = d.Height;
+        float inset = 0;
+        // A save point heals only if the hero stands within 0.7 of its centre at the moment he enters it, so its
+        // area is a small spot in the middle of its tile: a whole tile is entered with his centre too far out.
+        if (components.Count > 0 && components[0].Name == "SavePoint" && w is null && h is null)
+            (w, h, inset) = (SavePointSize, SavePointSize, (1 - SavePointSize) / 2);
         if (role is ComponentRole.Villager or ComponentRole.MapPoint or ComponentRole.Passage or ComponentRole.Obstacle)
             (w, h) = (w ?? 1, h ?? 1);
         if (role == ComponentRole.Villager) raw.TryAdd("template", JsonSerializer.SerializeToElement(VillagerTemplate));
@@ -100,7 +106,7 @@ public sealed class ObjectBuilder
         if (solid && (w is null or <= 0 || h is null or <= 0)) _report.Error(where, "is solid but has no size");
         return new PlacedObject
         {
-            Id = _nextId++, Name = d.Name, Type = d.ClassText, X = d.X, Y = d.Y, Width = w ?? 0, Height = h ?? 0,
+            Id = _nextId++, Name = d.Name, Type = d.ClassText, X = d.X + inset, Y = d.Y + inset, Width = w ?? 0, Height = h ?? 0,
             Properties = props, Components = components, Fields = fields, Solid = solid, Active = active,
         };
     }
