@@ -21,7 +21,12 @@ public sealed class FieldWalker
 
     public string Timeline => _timeline.ToString();
 
-    private void Record(string json) => _timeline.Append("{\"t\": ").Append((_f.Host.Now + _f.Host.FrameTime).ToString("F4", CultureInfo.InvariantCulture)).Append(", ").Append(json).Append("}\n");
+    /// <summary>
+    /// Writes an event for the frame about to run. Its time is half a frame before that frame's clock, so that
+    /// rounding the time to four places can never push the event into the next frame of a replay.
+    /// </summary>
+    private void Record(string json) => _timeline.Append("{\"t\": ")
+        .Append((_f.Host.Now + _f.Host.FrameTime / 2).ToString("F4", CultureInfo.InvariantCulture)).Append(", ").Append(json).Append("}\n");
 
     /// <summary>Holds the pointer at a reference-frame pixel for one frame.</summary>
     public void Hold(Vector2 screen)
@@ -154,6 +159,8 @@ public sealed class FieldWalker
             if (turn) path.Add(Centre(tiles[i]));
         }
         path[^1] = goal;
+        // The last stretch is a straight touch on the goal itself, as a player would tap what he wants to reach.
+        path.RemoveAll(p => p != goal && Vector2.Distance(p, goal) < 1.2f);
         return path;
     }
 }

@@ -66,10 +66,7 @@ public class VillageTourTests
 
         var hero = Hero.s_hero!;
         hero.status.nowHp = 1;
-        // Like a player: walk up to the crystal, then touch it.
-        var crystal = Find<SavePoint>(f).Transform.Position;
-        walk.WalkTo(crystal + new Vector2(0, -1.5f), 0.3f);
-        walk.WalkTo(crystal, 0.1f);
+        walk.WalkTo(Find<SavePoint>(f).Transform.Position, 0.1f);
         Assert.Equal(hero.status.maxHp, hero.status.nowHp);
         walk.CloseDialogue();
 
@@ -82,5 +79,12 @@ public class VillageTourTests
         TakePassage(f, walk, Find<TranditionPoint>(f), "Home");
         Assert.Equal(0, GameMaster.s_floorInt);
         File.WriteAllText(TimelineFile, walk.Timeline);
+        Assert.True(f.Host.Now < 90, $"the walk took {f.Host.Now:F0} s");
+        Assert.Equal(12, SaveData.Instance.koukokuAmount);
+
+        // The committed timeline is this walk: a change to a map, a speed or a panel shows up here, and CI replays
+        // the committed one in the real window. After an intended change, copy the new file over the fixture.
+        var committed = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "village-tour.jsonl"));
+        Assert.True(committed == walk.Timeline, $"the walk changed: compare {TimelineFile} with tests/Migura.Game.Tests/fixtures/village-tour.jsonl");
     }
 }

@@ -29,7 +29,7 @@ public sealed class ObjectBuilder
     private readonly string _where;
     private readonly TextLibrary? _texts;
     private int _nextId = 1;
-    public const float SavePointSize = 0.25f;
+    public const float SavePointSize = 0.1f;
 
     public ObjectBuilder(Vocabulary vocabulary, GameFiles files, Report report, string where, TextLibrary? texts)
     {
