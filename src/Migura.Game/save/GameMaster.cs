@@ -62,6 +62,7 @@ public sealed class GameMaster : Component
         // An entry point the last passage asked for that this floor does not have falls back to the first.
         int i = s_floorInt >= 0 && s_floorInt < startPointList.Count ? s_floorInt : 0;
         if (startPointList.Count > 0) hero.Transform.Position = startPointList[i];
+        // The ally, once there is one, is moved to the hero here.
         hero.touchPoint?.MoveStop();
     }
 

@@ -31,6 +31,8 @@ public sealed class HomeMaster : Component
     {
         var save = SaveData.Instance;
         var hero = Hero.s_hero;
+        // Here the ranking list's cache is forgotten and the ally panel's rows are reset, once the ranking and the
+        // allies are part of the game.
         hero?.SetNoneEnemy();
         GameMaster.s_floorInt = 0;
         if (hero is not null)
@@ -39,6 +41,7 @@ public sealed class HomeMaster : Component
             hero.Transform.Position = start;
             hero.touchPoint?.MoveStop();
         }
+        // No ally follows the hero at home: the ally, once there is one, is switched off here.
         Header.s_header?.GameObject.SetActive(true);
         Header.s_header?.SetHeaderEnable(true);
         CommonCanvas.s_commonCanvas?.ShowStageLogo(stageName);
@@ -50,5 +53,6 @@ public sealed class HomeMaster : Component
             save.Save();
             CommonCanvas.s_commonCanvas?.textBox?.GetText(firstText.ToArray());
         }
+        // A return home chosen on the death panel shows one interstitial here, once the death panel and ads exist.
     }
 }

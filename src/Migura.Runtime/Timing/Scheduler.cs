@@ -22,6 +22,11 @@ public sealed class Scheduler
     private readonly List<Routine> _routines = new(64);
     private readonly List<Routine> _newRoutines = new(16);
     private long _order;
+    /// <summary>
+    /// Frame steps are floats, so ten steps of 0.02 s sum to a hair under 0.2 s: a call or wait due within this
+    /// margin counts as due, and "0.2 s" means exactly ten frames at 50 per second.
+    /// </summary>
+    private const double DueMargin = 1e-6;
     private static readonly Comparison<TimedCall> ByDueTime = static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order);
 
     internal Scheduler(Engine engine) => _engine = engine;
@@ -65,7 +70,7 @@ public sealed class Scheduler
         {
             for (int i = _calls.Count - 1; i >= 0; i--)
             {
-                if (_calls[i].DueAt <= now + 1e-9)
+                if (_calls[i].DueAt <= now + DueMargin)
                 {
                     _dueCalls.Add(_calls[i]);
                     _calls.RemoveAt(i);
@@ -94,7 +99,7 @@ public sealed class Scheduler
             var r = _routines[i];
             if (!r.IsFinished && (r.Owner.Destroyed || !r.Owner.GameObject.ActiveInHierarchy)) r.IsFinished = true;
             if (r.IsFinished) { anyFinished = true; continue; }
-            if (r.WakeAt > now + 1e-9) continue;
+            if (r.WakeAt > now + DueMargin) continue;
             if (!Step(r)) anyFinished = true;
         }
         if (anyFinished) _routines.RemoveAll(static r => r.IsFinished);
@@ -108,7 +113,7 @@ public sealed class Scheduler
             if (!r.Body.MoveNext()) { r.IsFinished = true; return false; }
             float wait = r.Body.Current;
             // A wait of 0 resumes on the next frame, never in the same pass.
-            r.WakeAt = _engine.Time.Now + (wait > 0 ? wait : 1e-6);
+            r.WakeAt = _engine.Time.Now + (wait > 0 ? wait : 10 * DueMargin);
             return !r.IsFinished;
         }
         catch (Exception e)

@@ -41,13 +41,14 @@ public class WorldTextTests
         var r = new GlyphRecorder();
         text.DrawWorld(r, camera);
         Assert.Equal(140f, text.Width);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocation.Measure(() =>
         {
-            r.Glyphs.Clear();
-            text.DrawWorld(r, camera);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                r.Glyphs.Clear();
+                text.DrawWorld(r, camera);
+            }
+        }));
 
         text.Text = "MISS";
         r.Glyphs.Clear();

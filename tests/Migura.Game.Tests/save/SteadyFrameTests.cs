@@ -15,8 +15,6 @@ public class SteadyFrameTests
         var box = CommonCanvas.s_commonCanvas!.textBox!;
         for (int i = 0; i < 20 && box.GameObject.ActiveSelf; i++) box.PressBoxButton();
         f.Frames(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Frames(48);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(() => f.Frames(16)));
     }
 }

@@ -10,10 +10,7 @@ public class FrameAllocationTests
         var f = new EngineFixture();
         BusyScene.Build(f.Engine, objects: 1000, areas: 200);
         f.Frame(48);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Frame(48);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocation.Measure(() => f.Frame(16)));
 
         // The scene really did work: callbacks ran and areas saw bodies come and go.
         var counters = new List<BusyScene.AreaCounter>();

@@ -47,7 +47,7 @@ public static class GameVocabulary
 
         yield return C("CameraFollow", ComponentRole.Other);
         yield return C("FogOverlay", ComponentRole.Other);
-        yield return C("EndPanel", ComponentRole.Other);
+        yield return C("EndPanel", ComponentRole.Other, ("showTime", FieldKind.Float));
     }
 
     /// <summary>Fields that every map must set, by component.</summary>

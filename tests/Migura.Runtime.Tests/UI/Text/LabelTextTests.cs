@@ -70,9 +70,7 @@ public class LabelTextTests
         ];
         for (var warm = 0; warm < 3; warm++) Cycle();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(() => { for (var i = 0; i < 100; i++) Cycle(); }));
 
         void Cycle()
         {
