@@ -39,6 +39,8 @@ public class ContentFailureTests
     [InlineData("catalogues/soubi.json", "{\"buki\": [], \"bougu\": []}", "must hold 1 to 30")]
     [InlineData("templates/SoundManager.json", "{oops", "SoundManager.json")]
     [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"NoSuchComponent\"}]}]}", "unknown component \"NoSuchComponent\"")]
+    [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"MoveFloor\", \"properties\": [{\"name\": \"noSuchField\", \"type\": \"int\", \"value\": 1}]}]}]}", "MoveFloor has no field \"noSuchField\"")]
+    [InlineData("scenes/Title.tmj", "{\"tilewidth\": 16, \"tileheight\": 16, \"tilesets\": [{\"firstgid\": 1, \"source\": \"../../assets/tilesets/village.tsj\"}], \"layers\": [{\"type\": \"tilelayer\", \"name\": \"Ground\", \"width\": 2, \"height\": 1, \"data\": [1, 5000]}]}", "1 tiles outside its tilesets")]
     public void Bad_content_data_is_logged_with_the_file_and_the_game_goes_on(string file, string text, string expected)
     {
         var dir = Directory.CreateTempSubdirectory("migura-content-");
@@ -51,5 +53,19 @@ public class ContentFailureTests
             Assert.True(f.Log.Contains(expected), string.Join("\n", f.Log.Lines.Select(l => l.Message)));
         }
         finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void A_villager_whose_sheet_is_missing_wears_the_plain_villager_and_it_is_logged()
+    {
+        var f = new GameFixture().Frames(1);
+        f.Engine.BeginBuild();
+        var go = f.Engine.Templates.Instantiate("Villager", System.Numerics.Vector2.Zero)!;
+        var npc = go.AddComponent<NPC>();
+        npc.npcImageName = "999";
+        f.Engine.EndBuild();
+        Assert.True(f.Log.Contains("\"NPC/999\" is missing"));
+        Assert.Equal(12, npc.charaImageList.Length);
+        Assert.Same(f.Engine.Resources.TryLoadSpriteSheet("NPC/000")![1], npc.charaImageList[1]);
     }
 }
