@@ -2,6 +2,7 @@ using System.Numerics;
 using Migura.Game.Tests.Field;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
+using Migura.Runtime.Storage;
 
 namespace Migura.Game.Tests.Combat;
 
@@ -16,9 +17,10 @@ public sealed class CombatField
     public static readonly Vector2 Touching = new(0.6f, 0f);
     public static readonly Vector2 FarAway = new(20f, 0f);
 
-    public CombatField(ulong seed = 7, Action<SaveData>? save = null)
+    /// <param name="store">The key-value store of an earlier field, to start again from what it saved (a reload).</param>
+    public CombatField(ulong seed = 7, Action<SaveData>? save = null, IKeyValueStore? store = null)
     {
-        F = new GameFixture(seed: seed).Hold();
+        F = new GameFixture(store, seed).Hold();
         save?.Invoke(SaveData.Instance);
         GameMaster.ResetEnemyObject();
         Hero = F.Engine.Templates.Instantiate("Hero", Vector2.Zero)!.GetComponent<Hero>()!;
