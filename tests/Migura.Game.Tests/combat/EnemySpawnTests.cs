@@ -16,11 +16,11 @@ public class EnemySpawnTests
 
     [Theory]
     // strong spawner, strong pool given, draws after the appearance wait, expected hit points (the template's)
-    [InlineData(false, true, new[] { 4 }, 40)]
+    [InlineData(false, true, new[] { 4 }, 30)]
     [InlineData(false, true, new[] { 5, 0 }, 16)]
     [InlineData(false, true, new[] { 99, 1 }, 12)]
     [InlineData(true, true, new[] { 50, 0 }, 50)]
-    [InlineData(true, true, new[] { 0 }, 40)]
+    [InlineData(true, true, new[] { 0 }, 30)]
     [InlineData(true, false, new[] { 50, 1 }, 12)]
     public void A_spawn_is_the_rare_enemy_below_5_else_from_the_strong_or_the_normal_pool(bool strong, bool strongPool, int[] draws, long hp)
     {
@@ -43,7 +43,7 @@ public class EnemySpawnTests
         var e = c.Place<Enemy>(Home, dice: new ScriptedDice(0.5f, 3, 0f, 0f));
         c.Frames(1);
         var s = e.status;
-        Assert.Equal((40, 4, 30, 2.0f, 15, 30, 150), (s.defaultHp, s.atk, s.def, s.speed, s.luck, s.exp, s.coin));
+        Assert.Equal((30, 4, 20, 2.0f, 12, 15, 150), (s.defaultHp, s.atk, s.def, s.speed, s.luck, s.exp, s.coin));
         Assert.Equal((5f, 1, 50f), (e.reCreateTime, e.dropNum, e.dropRate));
         Assert.Equal(Color.FromHex("FFD84A"), e.ImageRenderer!.Color);
         Assert.NotNull(e.ImageRenderer.Sprite);
@@ -100,9 +100,9 @@ public class EnemySpawnTests
         for (int i = 0; i < Spawns; i++)
         {
             normal.ReCreate();
-            if (normal.status.defaultHp == 40) rareNormal++;
+            if (normal.status.defaultHp == 30) rareNormal++;
             strong.ReCreate();
-            if (strong.status.defaultHp == 40) rareStrong++;
+            if (strong.status.defaultHp == 30) rareStrong++;
             else Assert.Equal(50, strong.status.defaultHp);
         }
         Assert.InRange(rareNormal, Spawns * 4 / 100, Spawns * 6 / 100);
