@@ -1,12 +1,14 @@
 using Migura.Game.Platform;
 using Migura.Runtime.Core;
+using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
 
 /// <summary>
 /// The player character: one object for the whole run. This side holds his stats, the level curve driven by
-/// the saved experience total, healing, and the level, experience and hit-point displays.
+/// the saved experience total, healing, and the level, experience and hit-point displays; the fighting side is
+/// in Hero.Combat.cs.
 /// </summary>
-public sealed class Hero : Component
+public sealed partial class Hero : Component
 {
     public const float EXP_RATE = 1.13f;
     public const float FURI_ZOKUSEI_RATE = 0.8f;
@@ -25,9 +27,10 @@ public sealed class Hero : Component
     public long nextLevelAmount;
     private float atkWaitTime;
     public GameObject? childImage;
+    public SpriteAnimator? imageAnim;
+    /// <summary>Enemies in reach, in order of contact, no duplicates.</summary>
+    public readonly List<Enemy> hitEnemyList = new();
     public TouchPoint? touchPoint;
-    /// <summary>Enemies in reach, in order of contact; the fighting side fills it.</summary>
-    public readonly List<Component> hitEnemyList = new();
 
     internal static void ResetStatics() => s_hero = null;
 
@@ -45,6 +48,8 @@ public sealed class Hero : Component
         GameObject.DontDestroyOnLoad();
         s_hero = this;
         childImage = GameObject.FindChild("HeroImage");
+        imageAnim = childImage?.GetComponent<SpriteAnimator>();
+        _imageRenderer = childImage?.GetComponent<SpriteRenderer>();
         touchPoint = GetComponent<TouchPoint>();
         touchPoint?.Init();
     }

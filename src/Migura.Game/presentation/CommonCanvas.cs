@@ -25,6 +25,7 @@ public sealed class CommonCanvas : Component
     public Header? header;
     public TextBox? textBox;
     public KaidanPanel? kaidanPanel;
+    public HeroDeathPanel? heroDeathPanel;
 
     internal static void ResetStatics()
     {

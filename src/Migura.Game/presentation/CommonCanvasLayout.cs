@@ -63,6 +63,8 @@ public sealed class CommonCanvasLayout
         logo.GameObject.SetActive(false);
         hub.stageLogo = logo.GameObject;
         hub.stageLogoText = logoText;
+
+        hub.heroDeathPanel = HeroDeathPanelLayout.Build(_engine, root);
     }
 
     private Header BuildHeader(Transform root)

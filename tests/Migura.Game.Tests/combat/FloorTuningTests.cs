@@ -1,0 +1,70 @@
+using Xunit.Abstractions;
+
+namespace Migura.Game.Tests.Combat;
+
+/// <summary>
+/// The shipped enemies against a hero of the level each floor is meant for. A hero who spreads his three points a
+/// level over hit points, attack and defence clears floor 1 around level 7, floor 2 around 13, floor 3 around 18
+/// and the event scene around 22; the normal enemies of a floor are safe a few levels before its boss.
+/// Each row is a dozen fights on the real game; the table it prints is the tuning sheet.
+/// </summary>
+public class FloorTuningTests
+{
+    private const int Fights = 12;
+    private const double Limit = 90;
+    private const int EventRate = 3;
+
+    private readonly ITestOutputHelper _out;
+
+    public FloorTuningTests(ITestOutputHelper output) => _out = output;
+
+    [Theory]
+    // template, level, event rate (0 = none), least wins, most wins (of 12), most damage taken (share of max hit points)
+    [InlineData("Slime", 1, 0, 12, 12, 0.5)]
+    [InlineData("CaveBat", 1, 0, 12, 12, 0.5)]
+    [InlineData("Mushroom", 1, 0, 11, 12, 0.75)]
+    [InlineData("Goblin", 1, 0, 0, 1, 1.0)]
+    [InlineData("Goblin", 3, 0, 12, 12, 0.3)]
+    [InlineData("BigFrog", 3, 0, 12, 12, 0.3)]
+    [InlineData("GoldSlime", 3, 0, 12, 12, 0.2)]
+    [InlineData("Boss1", 5, 0, 0, 1, 1.0)]
+    [InlineData("Boss1", 7, 0, 11, 12, 0.9)]
+    [InlineData("MistWisp", 7, 0, 12, 12, 0.3)]
+    [InlineData("SwampLizard", 7, 0, 12, 12, 0.4)]
+    [InlineData("Skeleton", 7, 0, 12, 12, 0.4)]
+    [InlineData("MistOgre", 6, 0, 0, 1, 1.0)]
+    [InlineData("MistOgre", 9, 0, 11, 12, 0.5)]
+    [InlineData("WaterSerpent", 9, 0, 11, 12, 0.5)]
+    [InlineData("SilverSlime", 7, 0, 12, 12, 0.2)]
+    [InlineData("Boss2", 10, 0, 0, 1, 1.0)]
+    [InlineData("Boss2", 13, 0, 11, 12, 0.9)]
+    [InlineData("FireImp", 8, 0, 0, 1, 1.0)]
+    [InlineData("Gargoyle", 9, 0, 0, 1, 1.0)]
+    [InlineData("FireImp", 12, 0, 12, 12, 0.4)]
+    [InlineData("ThunderBird", 12, 0, 12, 12, 0.4)]
+    [InlineData("Gargoyle", 12, 0, 12, 12, 0.5)]
+    [InlineData("Minotaur", 11, 0, 0, 1, 1.0)]
+    [InlineData("Minotaur", 14, 0, 11, 12, 0.6)]
+    [InlineData("Raiju", 14, 0, 11, 12, 0.6)]
+    [InlineData("GoldGolem", 12, 0, 12, 12, 0.2)]
+    [InlineData("Boss3", 15, 0, 0, 1, 1.0)]
+    [InlineData("Boss3", 18, 0, 11, 12, 0.9)]
+    [InlineData("ShadowSoldier", 17, EventRate, 12, 12, 0.4)]
+    [InlineData("ShadowBat", 17, EventRate, 12, 12, 0.3)]
+    [InlineData("ShadowKnight", 16, EventRate, 0, 1, 1.0)]
+    [InlineData("ShadowKnight", 19, EventRate, 11, 12, 0.8)]
+    [InlineData("ShadowMimic", 17, EventRate, 12, 12, 0.2)]
+    [InlineData("EventBoss1", 19, 0, 0, 1, 1.0)]
+    [InlineData("EventBoss1", 22, 0, 11, 12, 0.9)]
+    public void Each_floor_asks_its_levels(string template, int level, int eventRate, int leastWins, int mostWins, double mostDamage)
+    {
+        var arena = new TuningArena(level);
+        var enemy = arena.StatusOf(template, eventRate);
+        var outcome = arena.Fight(enemy, Fights, Limit);
+        var h = arena.Hero;
+        _out.WriteLine($"| {template} | {level} | {h.maxHp}/{h.atk}/{h.def} | {enemy.hp}/{enemy.atk}/{enemy.def}/{enemy.luck} | " +
+            $"{outcome.Wins}/{outcome.Fights} | {outcome.MeanSeconds:0.0} s | {outcome.MeanDamageShare:P0} |");
+        Assert.InRange(outcome.Wins, leastWins, mostWins);
+        Assert.True(outcome.MeanDamageShare <= mostDamage, $"{template} at level {level} took {outcome.MeanDamageShare:P0} of the hero's hit points");
+    }
+}

@@ -1,0 +1,130 @@
+using Migura.Runtime.Core;
+
+namespace Migura.Game.Tests.Combat;
+
+public class HeroDeathPanelTests
+{
+    /// <summary>A hero with the given purse struck down by a touching enemy; the frame after the fall.</summary>
+    private static (CombatField c, Enemy e, HeroDeathPanel panel) Fallen(int gold, int red)
+    {
+        var c = new CombatField(save: s => (s.moneyData.gold, s.moneyData.redCrystal) = (gold, red));
+        var e = c.Place<Enemy>(CombatField.Touching, x =>
+        {
+            x.reCreateTime = -1;
+            x.status = new EnemyStatus { defaultHp = 100000, hp = 100000, atk = 5000, speed = 0.5f };
+        });
+        Assert.True(c.F.Host.RunUntil(() => HeroDeathPanel.isOpenHeroDeathPanel, 5));
+        return (c, e, CommonCanvas.s_commonCanvas!.heroDeathPanel!);
+    }
+
+    [Fact]
+    public void A_fall_halves_the_gold_at_once_saved_and_shows_the_buttons_after_four_seconds()
+    {
+        var (c, _, panel) = Fallen(101, 1);
+        Assert.Equal(50, SaveData.Instance.moneyData.gold);
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal(HeroDeathPanel.OPEN_BGM_VOLUME, SoundManager.Instance!.volume.BGM);
+        Assert.Equal(1, c.F.SePlays(HeroDeathPanel.OPEN_SE));
+        Assert.False(panel.buttonParent!.ActiveSelf);
+        c.Seconds(3.8);
+        Assert.False(panel.buttonParent.ActiveSelf);
+        c.Seconds(0.3);
+        Assert.True(panel.buttonParent.ActiveSelf);
+
+        new CombatField(store: c.F.Store);
+        Assert.Equal(50, SaveData.Instance.moneyData.gold);
+    }
+
+    [Fact]
+    public void A_continue_spends_one_crystal_gives_the_gold_back_heals_and_disables_the_button()
+    {
+        var (c, e, panel) = Fallen(101, 1);
+        c.Seconds(4.1);
+        Assert.True(panel.yesButton!.Interactable);
+        Assert.Equal("所持数 x 1", panel.haveCrystalText!.Text);
+        e.status.atk = 0;
+        panel.yesButton.Click();
+        var save = SaveData.Instance;
+        Assert.Equal((0, 101), (save.moneyData.redCrystal, save.moneyData.gold));
+        Assert.False(panel.yesButton.Interactable);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(HeroDeathPanel.isOpenHeroDeathPanel);
+        Assert.False(CommonCanvas.isSomeThingPanelOpen);
+        Assert.Equal(c.Hero.status.maxHp, c.Hero.status.nowHp);
+        Assert.Equal(HeroDeathPanel.NORMAL_BGM_VOLUME, SoundManager.Instance!.volume.BGM);
+        Assert.Equal(("101", "0"), (Header.s_header!.goldText!.Text, Header.s_header.redText!.Text));
+        panel.yesButton.Click();
+        Assert.Equal(0, save.moneyData.redCrystal);
+
+        new CombatField(store: c.F.Store);
+        Assert.Equal((0, 101), (SaveData.Instance.moneyData.redCrystal, SaveData.Instance.moneyData.gold));
+    }
+
+    [Fact]
+    public void Without_a_red_crystal_the_continue_button_stays_off()
+    {
+        var (c, _, panel) = Fallen(40, 0);
+        c.Seconds(4.1);
+        Assert.False(panel.yesButton!.Interactable);
+        Assert.Equal("所持数 x 0", panel.haveCrystalText!.Text);
+        panel.yesButton.Click();
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal(20, SaveData.Instance.moneyData.gold);
+    }
+
+    [Fact]
+    public void After_a_continue_an_enemy_still_touching_strikes_again_but_the_hero_strikes_it_only_after_a_new_contact()
+    {
+        var (c, e, panel) = Fallen(100, 2);
+        c.Seconds(4.1);
+        Assert.Empty(c.Hero.hitEnemyList);
+        e.status.atk = 10;
+        c.Hero.status.def = 1;
+        panel.Continue();
+        long full = c.Hero.status.nowHp;
+        c.Seconds(1.5);
+        Assert.True(c.Hero.status.nowHp < full);
+        Assert.Empty(c.Hero.hitEnemyList);
+        Assert.Equal(100000, e.status.hp);
+
+        e.Transform.Position = CombatField.FarAway;
+        c.Frames(2);
+        e.Transform.Position = CombatField.Touching;
+        c.Frames(2);
+        Assert.Equal(new[] { e }, c.Hero.hitEnemyList);
+        Assert.True(c.F.Host.RunUntil(() => e.status.hp < 100000, 3));
+    }
+
+    [Fact]
+    public void Returning_home_keeps_the_halved_gold_marks_the_return_and_closes_after_a_second()
+    {
+        var (c, e, panel) = Fallen(101, 1);
+        // Without the village here the field stays, and the hero at 0 must not be struck down again.
+        e.Transform.Position = CombatField.FarAway;
+        c.Seconds(4.1);
+        int presses = c.F.SePlays(HeroDeathPanel.HOME_SE);
+        panel.TranditionHome();
+        Assert.True(HeroDeathPanel.isDeathHome);
+        Assert.Equal(presses + 1, c.F.SePlays(HeroDeathPanel.HOME_SE));
+        Assert.Equal(HeroDeathPanel.NORMAL_BGM_VOLUME, SoundManager.Instance!.volume.BGM);
+        c.Frames(1);
+        // The village is asked for at once (it is authored elsewhere; without it the scene stays and says so).
+        Assert.True(c.Engine.Scenes.ActiveScene.Name == HeroDeathPanel.HOME_SCENE || c.F.Log.Contains("scene \"Home\" does not exist"));
+        Assert.True(panel.GameObject.ActiveSelf);
+        c.Seconds(1.05);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(HeroDeathPanel.isOpenHeroDeathPanel);
+        Assert.Equal(50, SaveData.Instance.moneyData.gold);
+    }
+
+    [Fact]
+    public void A_new_game_starts_with_the_death_flags_down()
+    {
+        var (c, _, panel) = Fallen(10, 0);
+        c.Seconds(4.1);
+        panel.TranditionHome();
+        Assert.True(HeroDeathPanel.isDeathHome && HeroDeathPanel.isOpenHeroDeathPanel);
+        new CombatField();
+        Assert.False(HeroDeathPanel.isDeathHome || HeroDeathPanel.isOpenHeroDeathPanel);
+    }
+}
