@@ -12,6 +12,13 @@ public static class GameVocabulary
         ("defaultStateNumber", FieldKind.Facing), ("talkList", FieldKind.StringList),
     };
 
+    /// <summary>A spawner point: the enemy it becomes is drawn from the floor's pools.</summary>
+    private static readonly (string, FieldKind)[] EnemyFields =
+    {
+        ("isStrongEnemyBool", FieldKind.Bool), ("addCreateRandomPosX", FieldKind.Float), ("addCreateRandomPosY", FieldKind.Float),
+        ("reCreateTime", FieldKind.Float), ("dropNum", FieldKind.Int), ("dropRate", FieldKind.Float),
+    };
+
     private static readonly (string, FieldKind)[] PassageFields =
     {
         ("nextFloorName", FieldKind.Scene), ("startPointNum", FieldKind.Int),
@@ -46,6 +53,8 @@ public static class GameVocabulary
             VillagerFields.Concat(Enumerable.Range(0, 10).Select(i => ($"rank{i}", FieldKind.StringList))).ToArray());
 
         yield return C("CameraFollow", ComponentRole.Other);
+        yield return C("Enemy", ComponentRole.Other, EnemyFields);
+        yield return C("EventEnemy", ComponentRole.Other, EnemyFields);
         yield return C("FogOverlay", ComponentRole.Other);
         yield return C("EndPanel", ComponentRole.Other, ("showTime", FieldKind.Float));
     }
