@@ -150,6 +150,7 @@ public sealed class FieldWalker
         var tiles = new List<(int X, int Y)>();
         for (var t = target; t != start; t = prev[t]) tiles.Add(t);
         tiles.Reverse();
+        if (tiles.Count == 0) return new List<Vector2> { goal };
         // Keep only the turning points, so the pointer moves as a player's finger would.
         var path = new List<Vector2>();
         for (int i = 0; i < tiles.Count; i++)
