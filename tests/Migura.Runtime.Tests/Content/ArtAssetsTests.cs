@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Migura.ArtGen;
 using Migura.ArtGen.Drawing;
+using Migura.ArtGen.Pictures;
 using Migura.ArtGen.Tiles;
 using Migura.Runtime.Content;
 using Migura.Runtime.Rendering;
@@ -97,6 +98,52 @@ public sealed class ArtAssetsTests
         var image = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(SpritesRoot, name + ".png")));
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.Null(ReadSheet(name + ".png"));
+    }
+
+    public static TheoryData<string, int> Creatures()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var name in new[]
+                 {
+                     "slime", "slime_gold", "slime_silver", "bat", "mushroom", "goblin", "frog", "skeleton", "imp", "lizard",
+                     "wisp", "serpent", "raiju", "thunderbird", "mimic", "shadow_soldier", "straw_dummy",
+                 })
+            data.Add("Enemy/" + name, 16);
+        foreach (var name in new[] { "ogre", "golem", "gargoyle", "minotaur", "shadow_knight" }) data.Add("Enemy/" + name, 24);
+        foreach (var name in new[] { "rat_king", "mist_serpent", "stone_giant", "seal_shadow" }) data.Add("Boss/" + name, 32);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Creatures))]
+    public void Creatures_are_single_square_pictures_with_an_ink_outline(string name, int size)
+    {
+        // The game draws one picture centred on the enemy, so no sheet; an ink rim on every silhouette edge is what
+        // keeps a creature readable on both stone floors and grass.
+        var image = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(SpritesRoot, name + ".png")));
+        Assert.Equal((size, size), (image.Width, image.Height));
+        Assert.Null(ReadSheet(name + ".png"));
+        uint ink = Pixel(Render(Palette.Ink), 0, 0);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                if (!Opaque(x, y)) continue;
+                bool onEdge = !Opaque(x - 1, y) || !Opaque(x + 1, y) || !Opaque(x, y - 1) || !Opaque(x, y + 1);
+                Assert.True(!onEdge || Pixel(image, x, y) == ink, $"{name}: silhouette pixel ({x}, {y}) is not ink");
+            }
+
+        bool Opaque(int x, int y) => (uint)x < (uint)size && (uint)y < (uint)size && image.Rgba[(y * size + x) * 4 + 3] != 0;
+    }
+
+    [Fact]
+    public void An_outlined_grid_gets_ink_beside_its_cells_and_nowhere_else()
+    {
+        var lib = new GridLibrary();
+        lib.AddText("test.txt", "[g]\n.....\n..v..\n.....\n");
+        var canvas = new OutlinedGridPicture("Enemy/test", "g").Draw(lib);
+        string drawn = string.Join("/", Enumerable.Range(0, 3).Select(y => new string(Enumerable.Range(0, 5)
+            .Select(x => canvas[x, y] == Palette.Clear ? '.' : Palette.Colours[canvas[x, y]].Key).ToArray())));
+        Assert.Equal("..k../.kvk./..k..", drawn);
     }
 
     [Theory]
@@ -430,6 +477,13 @@ public sealed class ArtAssetsTests
             for (int x = x0; x < x0 + w; x++)
                 if (image.Rgba[(y * image.Width + x) * 4 + 3] != 0) return true;
         return false;
+    }
+
+    private static ImageData Render(byte colour)
+    {
+        var canvas = new Canvas(1, 1);
+        canvas.Set(0, 0, colour);
+        return canvas.ToImage();
     }
 
     private static uint Pixel(ImageData image, int x, int y) => BitConverter.ToUInt32(image.Rgba, (y * image.Width + x) * 4);
