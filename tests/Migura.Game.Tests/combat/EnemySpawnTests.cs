@@ -75,6 +75,19 @@ public class EnemySpawnTests
     }
 
     [Fact]
+    public void A_spawner_where_no_pool_is_published_stays_down_out_of_reach_and_says_so_once()
+    {
+        var c = new CombatField();
+        var e = c.Place<Enemy>(CombatField.Touching);
+        c.Frames(2);
+        Assert.False(e.Area!.Enabled);
+        Assert.False(e.childImage!.ActiveSelf);
+        Assert.Empty(c.Hero.hitEnemyList);
+        e.ReCreate();
+        Assert.Single(c.F.Log.Lines, l => l.Message.Contains("no enemy pool"));
+    }
+
+    [Fact]
     public void The_idle_animation_starts_only_after_the_appearance_wait()
     {
         var c = Floor();
