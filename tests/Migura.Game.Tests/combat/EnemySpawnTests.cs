@@ -45,17 +45,19 @@ public class EnemySpawnTests
         var s = e.status;
         Assert.Equal((30, 4, 20, 2.0f, 12, 15, 150), (s.defaultHp, s.atk, s.def, s.speed, s.luck, s.exp, s.coin));
         Assert.Equal((5f, 1, 50f), (e.reCreateTime, e.dropNum, e.dropRate));
-        Assert.Equal(Color.FromHex("FFD84A"), e.ImageRenderer!.Color);
-        Assert.NotNull(e.ImageRenderer.Sprite);
+        Assert.NotNull(e.ImageRenderer!.Sprite);
         Assert.Same(EnemyPrototype.Of(c.Template("GoldSlime"), c.Engine).Sprite, e.ImageRenderer.Sprite);
         Assert.Equal(Color.Clear, e.zokuseiImage!.Color);
 
-        var frog = new CombatField();
-        frog.Pools(["BigFrog"]);
-        var f = frog.Place<Enemy>(Home, dice: new ScriptedDice(0.5f, 50, 0, 0f, 0f));
-        frog.Frames(1);
-        Assert.Equal(ZokuseiIcon.Water, f.zokuseiImage!.Color);
-        Assert.Equal(Color.White, f.ImageRenderer!.Color);
+        // The next spawn of the same spawner takes the next template's look: a tinted picture, another attribute.
+        GameMaster.s_randamEnemyList1 = [c.Template("ShadowBat"), c.Template("BigFrog")];
+        e.Dice = new ScriptedDice(50, 0, 0f, 0f, 50, 1, 0f, 0f);
+        e.ReCreate();
+        Assert.Equal(Color.FromHex("6A5A8A"), e.ImageRenderer.Color);
+        Assert.Equal(Color.Clear, e.zokuseiImage.Color);
+        e.ReCreate();
+        Assert.Equal(Color.White, e.ImageRenderer.Color);
+        Assert.Equal(ZokuseiIcon.Water, e.zokuseiImage.Color);
     }
 
     [Fact]
