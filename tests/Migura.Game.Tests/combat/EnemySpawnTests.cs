@@ -45,7 +45,8 @@ public class EnemySpawnTests
         var s = e.status;
         Assert.Equal((30, 4, 20, 2.0f, 12, 15, 150), (s.defaultHp, s.atk, s.def, s.speed, s.luck, s.exp, s.coin));
         Assert.Equal((5f, 1, 50f), (e.reCreateTime, e.dropNum, e.dropRate));
-        Assert.NotNull(e.ImageRenderer!.Sprite);
+        Assert.Equal(EnemyPrototype.Of(c.Template("GoldSlime"), c.Engine).Tint, e.ImageRenderer!.Color);
+        Assert.NotNull(e.ImageRenderer.Sprite);
         Assert.Same(EnemyPrototype.Of(c.Template("GoldSlime"), c.Engine).Sprite, e.ImageRenderer.Sprite);
         Assert.Equal(Color.Clear, e.zokuseiImage!.Color);
 
