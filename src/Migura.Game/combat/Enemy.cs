@@ -125,7 +125,7 @@ public class Enemy : Component
 
     /// <summary>
     /// The first steps of every spawn: the rare draw, a fresh status, the template from the pools, its picture.
-    /// None when the floor has published no pool.
+    /// None when the floor has published no pool: the spawner then stays down, out of reach.
     /// </summary>
     protected EnemyPrototype? BeginSpawn()
     {
@@ -136,6 +136,7 @@ public class Enemy : Component
         {
             if (!_noTemplateLogged) Engine.Log.Error($"{Name}: no enemy pool is published here; the spawner stays empty");
             _noTemplateLogged = true;
+            Hide();
             return null;
         }
         var prototype = EnemyPrototype.Of(template, Engine);

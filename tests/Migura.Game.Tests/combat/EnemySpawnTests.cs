@@ -50,12 +50,15 @@ public class EnemySpawnTests
         Assert.Same(EnemyPrototype.Of(c.Template("GoldSlime"), c.Engine).Sprite, e.ImageRenderer.Sprite);
         Assert.Equal(Color.Clear, e.zokuseiImage!.Color);
 
-        var frog = new CombatField();
-        frog.Pools(["BigFrog"]);
-        var f = frog.Place<Enemy>(Home, dice: new ScriptedDice(0.5f, 50, 0, 0f, 0f));
-        frog.Frames(1);
-        Assert.Equal(ZokuseiIcon.Water, f.zokuseiImage!.Color);
-        Assert.Equal(Color.White, f.ImageRenderer!.Color);
+        // The next spawn of the same spawner takes the next template's look: a tinted picture, another attribute.
+        GameMaster.s_randamEnemyList1 = [c.Template("ShadowBat"), c.Template("BigFrog")];
+        e.Dice = new ScriptedDice(50, 0, 0f, 0f, 50, 1, 0f, 0f);
+        e.ReCreate();
+        Assert.Equal(Color.FromHex("6A5A8A"), e.ImageRenderer.Color);
+        Assert.Equal(Color.Clear, e.zokuseiImage.Color);
+        e.ReCreate();
+        Assert.Equal(Color.White, e.ImageRenderer.Color);
+        Assert.Equal(ZokuseiIcon.Water, e.zokuseiImage.Color);
     }
 
     [Fact]
@@ -72,6 +75,19 @@ public class EnemySpawnTests
         Assert.Equal(1f, e.hpBar!.LocalScale.X);
         Assert.Equal(0f, e.AtkBar!.LocalScale.X);
         Assert.True(e.Area!.Enabled);
+    }
+
+    [Fact]
+    public void A_spawner_where_no_pool_is_published_stays_down_out_of_reach_and_says_so_once()
+    {
+        var c = new CombatField();
+        var e = c.Place<Enemy>(CombatField.Touching);
+        c.Frames(2);
+        Assert.False(e.Area!.Enabled);
+        Assert.False(e.childImage!.ActiveSelf);
+        Assert.Empty(c.Hero.hitEnemyList);
+        e.ReCreate();
+        Assert.Single(c.F.Log.Lines, l => l.Message.Contains("no enemy pool"));
     }
 
     [Fact]

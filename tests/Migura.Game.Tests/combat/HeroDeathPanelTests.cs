@@ -22,6 +22,7 @@ public class HeroDeathPanelTests
     {
         var (c, _, panel) = Fallen(101, 1);
         Assert.Equal(50, SaveData.Instance.moneyData.gold);
+        Assert.Equal("50", Header.s_header!.goldText!.Text);
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal(HeroDeathPanel.OPEN_BGM_VOLUME, SoundManager.Instance!.volume.BGM);
         Assert.Equal(1, c.F.SePlays(HeroDeathPanel.OPEN_SE));

@@ -44,6 +44,7 @@ public sealed class HeroDeathPanel : Component
         nowGold = save.moneyData.gold;
         save.moneyData.gold /= 2;
         save.Save();
+        Header.s_header?.SetMoneyText();
         buttonParent?.SetActive(false);
         SetMusicVolume(OPEN_BGM_VOLUME);
         StartCol();

@@ -13,11 +13,12 @@ public static class HeroDeathPanelLayout
     public const string CONTINUE = "コンティニュー", CONTINUE_EN = "Continue", CONTINUE_ZH = "繼續";
     public const string CONTINUE_COST = "赤の秘石を1個使って、この場で復活します。",
         CONTINUE_COST_EN = "Use 1 red crystal to rise again here.", CONTINUE_COST_ZH = "使用1個紅色秘石，在此復活。";
-    public const string HOME = "村に戻る", HOME_EN = "Return to village", HOME_ZH = "返回村莊";
+    public const string HOME = "村に戻る", HOME_EN = "Go home", HOME_ZH = "返回村莊";
 
     // Layout in reference pixels on the 720 x 1280 frame.
     private const float FrameX = 40, FrameY = 300, FrameWidth = 640, FrameHeight = 640;
-    private const float ButtonWidth = 260, ButtonHeight = 110, ButtonY = 470;
+    private const float ButtonText = 32;
+    private const float ButtonWidth = 270, ButtonHeight = 110, ButtonY = 470;
     private static readonly Color CoverColor = new(40, 0, 0, 170);
 
     public static HeroDeathPanel Build(Engine engine, Transform parent)
@@ -49,10 +50,10 @@ public static class HeroDeathPanelLayout
 
             var row = ui.Node("ButtonParent", frame.Transform);
             row.GetComponent<RectTransform>()!.Place(0, ButtonY, FrameWidth, ButtonHeight);
-            var yes = ui.Button("YesButton", row.Transform, CONTINUE, 36, panel.Continue);
+            var yes = ui.Button("YesButton", row.Transform, CONTINUE, ButtonText, panel.Continue);
             yes.GetComponent<RectTransform>()!.Place(40, 0, ButtonWidth, ButtonHeight);
             Localize(yes.GameObject.FindChild("Text")!.GetComponent<Label>()!, CONTINUE_EN, CONTINUE_ZH);
-            var home = ui.Button("HomeButton", row.Transform, HOME, 36, panel.TranditionHome);
+            var home = ui.Button("HomeButton", row.Transform, HOME, ButtonText, panel.TranditionHome);
             home.GetComponent<RectTransform>()!.Place(FrameWidth - 40 - ButtonWidth, 0, ButtonWidth, ButtonHeight);
             Localize(home.GameObject.FindChild("Text")!.GetComponent<Label>()!, HOME_EN, HOME_ZH);
             panel.buttonParent = row;
