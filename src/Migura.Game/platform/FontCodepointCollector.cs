@@ -9,7 +9,8 @@ public static class FontCodepointCollector
     /// <summary>Characters written by code rather than content (titles, units, separators).</summary>
     public const string CodeTexts = "ミグラRPG―滝の下の迷宮裏・万億兆京垓MISSクリップボードにコピーしました" +
         "地下階▼どの階へ行きますか？裏ダンジョン閉じるNEWスキップ選擇樓層關閉裏樓層地下層跳过" +
-        "0123456789/Lv.ステータスアイテム仲間設定狀態道具夥伴";
+        "0123456789/Lv.ステータスアイテム仲間設定狀態道具夥伴" +
+        "…　、。「」あいうがこずだってでなはみよりれをィセデニブマメュル一了你使個倒入分力北半去回在場失尽復戻所手持数村此活現用的石秘紅繼續聞色莊話赤返金錢長！，：";
 
     public static List<int> Collect(string contentRoot)
     {

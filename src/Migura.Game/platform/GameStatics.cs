@@ -18,5 +18,6 @@ public static class GameStatics
         GameMaster.ResetStatics();
         Pool.ResetStatics();
         PrologeMaster.isBakuhatu = false;
+        HeroDeathPanel.ResetStatics();
     }
 }

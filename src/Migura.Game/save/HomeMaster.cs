@@ -53,6 +53,10 @@ public sealed class HomeMaster : Component
             save.Save();
             CommonCanvas.s_commonCanvas?.textBox?.GetText(firstText.ToArray());
         }
-        // A return home chosen on the death panel shows one interstitial here, once the death panel and ads exist.
+        if (HeroDeathPanel.isDeathHome)
+        {
+            HeroDeathPanel.isDeathHome = false;
+            // Here the ads manager shows an interstitial if one is loaded, once there are ads.
+        }
     }
 }

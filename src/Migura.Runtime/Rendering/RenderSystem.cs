@@ -61,7 +61,7 @@ public sealed class RenderSystem
         if (camera is not null)
         {
             _visible.Clear();
-            foreach (var d in _drawables) if (d.IsVisible) _visible.Add(d);
+            foreach (var d in _drawables) if (d.IsVisible && d.InView(camera)) _visible.Add(d);
             // Sorting through a cached Comparison: an IComparer would wrap itself in a new delegate every call.
             _visible.Sort(_order);
             foreach (var d in _visible) d.DrawWorld(renderer, camera);

@@ -14,6 +14,19 @@ public sealed class SpriteRenderer : Component, IWorldDrawable, ITintable
     public float SortY => Transform.Position.Y;
     public bool IsVisible => Sprite is not null && IsActiveAndEnabled && Color.A > 0;
 
+    public bool InView(Camera camera)
+    {
+        var sprite = Sprite!;
+        var scale = Transform.LossyScale;
+        float w = sprite.WorldSize.X * MathF.Abs(scale.X), h = sprite.WorldSize.Y * MathF.Abs(scale.Y);
+        var pos = Transform.Position;
+        var c = camera.Transform.Position;
+        var half = camera.HalfExtents;
+        // The pivot may sit anywhere in the picture: test the largest box it could cover.
+        float reach = MathF.Max(w, h);
+        return pos.X + reach >= c.X - half.X && pos.X - reach <= c.X + half.X && pos.Y + reach >= c.Y - half.Y && pos.Y - reach <= c.Y + half.Y;
+    }
+
     public void DrawWorld(IRenderer renderer, Camera camera)
     {
         var sprite = Sprite!;
