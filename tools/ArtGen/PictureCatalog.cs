@@ -30,6 +30,9 @@ public static class PictureCatalog
         new GridPicture("UI/speech_mark", "speech_mark"),
         new GridPicture("UI/new_badge", "new_badge"),
         new GridPicture("UI/stage_logo", "stage_logo"),
+        // Indexed by attribute number: none, fire, water, thunder.
+        new SheetPicture("UI/zokusei", 4,
+            [new("zokusei_none"), new("zokusei_fire"), new("zokusei_water"), new("zokusei_thunder")]),
         new FogTexture(),
         new DemonLord(),
         new MagicBurst(),

@@ -78,8 +78,10 @@ public sealed class ArtAssetsTests
     [InlineData("Effects/sparkle", 4, 16)]
     [InlineData("Effects/hit", 4, 24)]
     [InlineData("Effects/levelup", 4, 32)]
-    public void Effect_animations_are_one_row_of_square_frames(string name, int frames, int size)
+    [InlineData("UI/zokusei", 4, 16)]
+    public void Strips_are_one_row_of_square_frames(string name, int frames, int size)
     {
+        // Animations and the attribute marks alike: the game picks a frame by number along one row.
         var image = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(SpritesRoot, name + ".png")));
         var sheet = ReadSheet(name + ".png");
         Assert.NotNull(sheet);
