@@ -48,18 +48,21 @@ public class EnemySpawnTests
         Assert.Equal(EnemyPrototype.Of(c.Template("GoldSlime"), c.Engine).Tint, e.ImageRenderer!.Color);
         Assert.NotNull(e.ImageRenderer.Sprite);
         Assert.Same(EnemyPrototype.Of(c.Template("GoldSlime"), c.Engine).Sprite, e.ImageRenderer.Sprite);
-        Assert.Equal(Color.Clear, e.zokuseiImage!.Color);
+        Assert.Same(ZokuseiSheet(c)[0], e.zokuseiImage!.Sprite);
 
         // The next spawn of the same spawner takes the next template's look: a tinted picture, another attribute.
         GameMaster.s_randamEnemyList1 = [c.Template("ShadowBat"), c.Template("BigFrog")];
         e.Dice = new ScriptedDice(50, 0, 0f, 0f, 50, 1, 0f, 0f);
         e.ReCreate();
         Assert.Equal(Color.FromHex("6A5A8A"), e.ImageRenderer.Color);
-        Assert.Equal(Color.Clear, e.zokuseiImage.Color);
+        Assert.Same(ZokuseiSheet(c)[0], e.zokuseiImage.Sprite);
         e.ReCreate();
         Assert.Equal(Color.White, e.ImageRenderer.Color);
-        Assert.Equal(ZokuseiIcon.Water, e.zokuseiImage.Color);
+        Assert.Same(ZokuseiSheet(c)[2], e.zokuseiImage.Sprite);
     }
+
+    /// <summary>The attribute icons, one per attribute number.</summary>
+    private static Migura.Runtime.Rendering.Sprite[] ZokuseiSheet(CombatField c) => c.Engine.Resources.TryLoadSpriteSheet(ZokuseiIcon.SHEET)!;
 
     [Fact]
     public void A_spawn_lands_in_its_area_around_home_with_the_sparkle_there_and_full_bars()

@@ -107,7 +107,7 @@ public sealed class MapPlacementTests : IDisposable
         Assert.Equal((60L, 60L, 9, 3, 8, 12), (guard.status.hp, guard.maxHp, guard.status.atk, guard.status.def, guard.status.exp, guard.status.coin));
         Assert.Equal(-1f, guard.reCreateTime);
         Assert.NotNull(guard.ImageRenderer!.Sprite);
-        Assert.Equal(ZokuseiIcon.Thunder, guard.zokuseiImage!.Color);
+        Assert.Same(engine.Resources.TryLoadSpriteSheet(ZokuseiIcon.SHEET)![3], guard.zokuseiImage!.Sprite);
 
         var bosses = new List<GameObject>();
         engine.Scenes.CollectObjects(go => go.GetComponent<Boss>() is not null, bosses);
