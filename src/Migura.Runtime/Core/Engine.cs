@@ -117,7 +117,6 @@ public sealed class Engine
         if ((flags & ComponentCallbacks.LateUpdate) != 0) _lateUpdate.Add(c);
         Rendering.Register(c);
         UI.Register(c);
-        Physics.Register(c);
     }
 
     internal void Awaken(Component c)
@@ -168,7 +167,7 @@ public sealed class Engine
         go.Transform.SetParent(null, keepWorldPosition: false);
         go.Scene.RemoveRoot(go);
         _update.MarkRemoved(); _fixedUpdate.MarkRemoved(); _lateUpdate.MarkRemoved();
-        Rendering.MarkRemoved(); UI.MarkRemoved(); Physics.MarkRemoved();
+        Rendering.MarkRemoved(); UI.MarkRemoved();
     }
 
     internal void FlushDestroyQueue()

@@ -23,15 +23,12 @@ public sealed class PhysicsSystem : IContactListener
     private readonly PhysicsWorld2D _world = new();
     private readonly List<Collider2D> _attached = new(256);
     private readonly List<PendingEvent> _events = new(64);
-    private bool _needsCompact;
 
     internal PhysicsSystem(Engine engine) => _engine = engine;
 
     public PhysicsWorld2D World => _world;
     public int BodyCount => _world.BodyCount;
 
-    internal void Register(Component c) { }
-    internal void MarkRemoved() => _needsCompact = true;
 
     internal void Attach(Collider2D c)
     {
@@ -71,11 +68,6 @@ public sealed class PhysicsSystem : IContactListener
 
     internal void Step()
     {
-        if (_needsCompact)
-        {
-            _attached.RemoveAll(static c => c.Destroyed);
-            _needsCompact = false;
-        }
         for (int i = 0; i < _attached.Count; i++)
         {
             var c = _attached[i];
