@@ -40,7 +40,7 @@ public sealed class MiguraGame : IGameLoop
         GameContext.Set(Engine);
         SaveData.Bind(setup.Store, setup.Log);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
-        _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot);
+        _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);
         if (!Engine.Scenes.LoadSceneNow(setup.FirstScene))
             throw new ContentMissingException($"the first scene \"{setup.FirstScene}\" could not be loaded");
     }

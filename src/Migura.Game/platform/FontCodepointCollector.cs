@@ -1,22 +1,20 @@
+using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+
 namespace Migura.Game.Platform;
 
 /// <summary>
-/// Every character the game may draw: printable ASCII, the few symbols code adds, and every character of
-/// the content files (catalogues, maps, texts), so the font is loaded with exactly the glyphs it needs.
+/// Every character the game may draw: printable ASCII, every string written in the game's code, and every
+/// character of the content files (catalogues, maps, texts), so the font is loaded with exactly the glyphs it needs.
 /// </summary>
 public static class FontCodepointCollector
 {
-    /// <summary>Characters written by code rather than content (titles, units, separators).</summary>
-    public const string CodeTexts = "ミグラRPG―滝の下の迷宮裏・万億兆京垓MISSクリップボードにコピーしました" +
-        "地下階▼どの階へ行きますか？裏ダンジョン閉じるNEWスキップ選擇樓層關閉裏樓層地下層跳过" +
-        "0123456789/Lv.ステータスアイテム仲間設定狀態道具夥伴" +
-        "…　、。「」あいうがこずだってでなはみよりれをィセデニブマメュル一了你使個倒入分力北半去回在場失尽復戻所手持数村此活現用的石秘紅繼續聞色莊話赤返金錢長！，：";
-
-    public static List<int> Collect(string contentRoot)
+    public static List<int> Collect(string contentRoot, Assembly code)
     {
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
-        Add(set, CodeTexts);
+        foreach (var text in CodeStrings(code)) Add(set, text);
         Add(set, "　、。「」！？…ー・：");
         if (Directory.Exists(contentRoot))
             foreach (var file in Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories))
@@ -27,6 +25,24 @@ public static class FontCodepointCollector
                 catch (IOException) { }
             }
         return set.ToList();
+    }
+
+    /// <summary>The string literals and string constants of an assembly, read from its metadata.</summary>
+    public static unsafe List<string> CodeStrings(Assembly code)
+    {
+        var result = new List<string>();
+        if (!code.TryGetRawMetadata(out byte* blob, out int length)) return result;
+        var reader = new MetadataReader(blob, length);
+        for (var h = MetadataTokens.UserStringHandle(1); !h.IsNil; h = reader.GetNextHandle(h))
+            result.Add(reader.GetUserString(h));
+        int constants = reader.GetTableRowCount(TableIndex.Constant);
+        for (int i = 1; i <= constants; i++)
+        {
+            var constant = reader.GetConstant(MetadataTokens.ConstantHandle(i));
+            if (constant.TypeCode != ConstantTypeCode.String) continue;
+            if (reader.GetBlobReader(constant.Value).ReadConstant(ConstantTypeCode.String) is string text) result.Add(text);
+        }
+        return result;
     }
 
     private static void Add(SortedSet<int> set, string text)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Migura.Runtime.Core;
+using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
 
 /// <summary>
@@ -26,6 +27,9 @@ public sealed class CommonCanvas : Component
     public TextBox? textBox;
     public KaidanPanel? kaidanPanel;
     public HeroDeathPanel? heroDeathPanel;
+    public StatusPanel? statusPanel;
+    /// <summary>Attribute icons by attribute number; an entry may be missing (null) when its picture is.</summary>
+    public Sprite?[] zokuseiImageList = Array.Empty<Sprite?>();
 
     internal static void ResetStatics()
     {
@@ -79,6 +83,13 @@ public sealed class CommonCanvas : Component
         var camera = engine?.Rendering.MainCamera;
         if (engine is null || camera is null) return;
         engine.Tweens.Shake(camera.Transform, new Vector2(0, SHAKE_AMOUNT), SHAKE_TIME);
+    }
+
+    /// <summary>The status panel, opened from the header's menu.</summary>
+    public void OpenStatusPanel()
+    {
+        BeginOpenPanel();
+        statusPanel?.Init();
     }
 
     /// <summary>The floor panel, opened from the village stairs.</summary>

@@ -42,7 +42,8 @@ public sealed class CommonCanvasLayout
         ura.GameObject.SetActive(false);
         hub.uraEffectPanel = ura.GameObject;
 
-        hub.header = BuildHeader(root);
+        hub.zokuseiImageList = ZokuseiIcons();
+        hub.header = BuildHeader(root, hub);
         hub.kaidanPanel = BuildKaidanPanel(root);
         hub.textBox = TextBox.Build(_engine, root, prologue: false);
 
@@ -64,10 +65,21 @@ public sealed class CommonCanvasLayout
         hub.stageLogo = logo.GameObject;
         hub.stageLogoText = logoText;
 
+        hub.statusPanel = StatusPanelLayout.Build(_engine, root);
         hub.heroDeathPanel = HeroDeathPanelLayout.Build(_engine, root);
     }
 
-    private Header BuildHeader(Transform root)
+    /// <summary>The attribute sheet's pictures by attribute number; without the sheet, no icons.</summary>
+    private Sprite?[] ZokuseiIcons()
+    {
+        var sheet = _engine.Resources.TryLoadSpriteSheet(ZokuseiIcon.SHEET);
+        if (sheet is null) return Array.Empty<Sprite?>();
+        var icons = new Sprite?[sheet.Length];
+        for (int i = 0; i < icons.Length; i++) icons[i] = sheet[i];
+        return icons;
+    }
+
+    private Header BuildHeader(Transform root, CommonCanvas hub)
     {
         var bar = _ui.Panel("Header", root);
         bar.GetComponent<RectTransform>()!.Place(0, 0, 720, HeaderHeight);
@@ -79,7 +91,7 @@ public sealed class CommonCanvasLayout
         var blue = Currency(bar.Transform, "Blue", "UI/icon_blue", 264);
         var red = Currency(bar.Transform, "Red", "UI/icon_red", 504);
 
-        var buttons = HeaderButtons(root);
+        var buttons = HeaderButtons(root, hub);
 
         _engine.BeginBuild();
         var header = bar.GameObject.AddComponent<Header>();
@@ -103,20 +115,28 @@ public sealed class CommonCanvasLayout
 
     public const float MenuTop = 1196f, MenuHeight = 76f;
 
-    private GameObject[] HeaderButtons(Transform root)
+    private GameObject[] HeaderButtons(Transform root, CommonCanvas hub)
     {
         var result = new GameObject[Menu.Length];
         float width = 720f / Menu.Length;
         for (int i = 0; i < Menu.Length; i++)
         {
             var (name, ja, en, zh) = Menu[i];
-            // Each menu's panel arrives with its own part of the game; until then its button shows but cannot be pressed.
-            var button = _ui.Button(name, root, ja, 28, () => { });
+            Action? open = name switch
+            {
+                "StatusButton" => hub.OpenStatusPanel,
+                _ => null,
+            };
+            // A menu opens nothing over a dialogue or another panel: closing it would hand the field back too early.
+            var button = _ui.Button(name, root, ja, 28, () =>
+            {
+                if (!CommonCanvas.isSomeThingPanelOpen) open?.Invoke();
+            });
             button.GetComponent<RectTransform>()!.Place(i * width + 4, MenuTop, width - 8, MenuHeight);
-            button.Interactable = false;
-            var localize = button.GameObject.FindChild("Text")!.AddComponent<LocalizeTextBox>();
-            localize.englishText = en;
-            localize.chaiText = zh;
+            // The menus whose panels are not in the game yet show but cannot be pressed.
+            button.Interactable = open is not null;
+            UiFactory.Localize(UiFactory.TextOf(button), en, zh);
+            if (name == "StatusButton") StatusPointBadge.Build(_ui, button.Transform);
             result[i] = button.GameObject;
         }
         return result;

@@ -73,4 +73,16 @@ public sealed class UiFactory
         label.Wrap = false;
         return button;
     }
+
+    /// <summary>Gives a fixed label its English and Chinese texts, switched in by the device language.</summary>
+    public static Label Localize(Label label, string english, string chinese)
+    {
+        var localize = label.GameObject.AddComponent<LocalizeTextBox>();
+        localize.englishText = english;
+        localize.chaiText = chinese;
+        return label;
+    }
+
+    /// <summary>The text label of a button made by <see cref="Button"/>.</summary>
+    public static Label TextOf(Button button) => button.GameObject.FindChild("Text")!.GetComponent<Label>()!;
 }

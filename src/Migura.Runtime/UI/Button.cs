@@ -25,7 +25,13 @@ public sealed class Button : Component, IPointerHandler
     public bool Interactable
     {
         get => _interactable;
-        set { _interactable = value; if (!value) _pressed = false; RefreshTint(); }
+        set
+        {
+            _interactable = value;
+            RefreshTint();
+            // A press that loses its button still ends, so whoever tracks the hold hears of it.
+            if (!value) EndPress();
+        }
     }
 
     /// <summary>The picture tinted to show the state; the object's own image unless set.</summary>
@@ -59,10 +65,14 @@ public sealed class Button : Component, IPointerHandler
         if (inside && _interactable && IsActiveAndEnabled) Clicked?.Invoke();
     }
 
-    public void PointerCancel()
+    public void PointerCancel() => EndPress();
+
+    private void EndPress()
     {
+        if (!_pressed) return;
         _pressed = false;
         RefreshTint();
+        Released?.Invoke();
     }
 
     /// <summary>Acts as if the player clicked (keyboard shortcuts, tests).</summary>
@@ -76,9 +86,16 @@ public sealed class Button : Component, IPointerHandler
         var g = TargetGraphic;
         if (g is null) return;
         var tint = !_interactable ? DisabledTint : _pressed ? PressedTint : NormalTint;
-        g.Color = new Color((byte)(BaseColor.R * tint.R / 255), (byte)(BaseColor.G * tint.G / 255), (byte)(BaseColor.B * tint.B / 255), (byte)(BaseColor.A * tint.A / 255));
+        var b = _baseColor;
+        g.Color = new Color((byte)(b.R * tint.R / 255), (byte)(b.G * tint.G / 255), (byte)(b.B * tint.B / 255), (byte)(b.A * tint.A / 255));
     }
 
-    /// <summary>The graphic's colour in the normal state.</summary>
-    public Color BaseColor { get; set; } = Color.White;
+    private Color _baseColor = Color.White;
+
+    /// <summary>The graphic's colour in the normal state; the state tints are laid over it.</summary>
+    public Color BaseColor
+    {
+        get => _baseColor;
+        set { _baseColor = value; RefreshTint(); }
+    }
 }

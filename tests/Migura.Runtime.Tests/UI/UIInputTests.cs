@@ -49,6 +49,30 @@ public class UIInputTests
         Assert.Equal(interactable && px >= 100 ? 1 : 0, pressed);
     }
 
+    public enum PressEnd { Release, Disable, Deactivate }
+
+    /// <summary>Hold-to-repeat controls count on hearing the end of every press, however it ends.</summary>
+    [Theory]
+    [InlineData(PressEnd.Release)]
+    [InlineData(PressEnd.Disable)]
+    [InlineData(PressEnd.Deactivate)]
+    public void Every_press_ends_with_exactly_one_release(PressEnd end)
+    {
+        var f = new EngineFixture();
+        var b = AddButton(f, Canvas(f).Transform, 100, 100);
+        int released = 0, clicked = 0;
+        b.Released += () => released++;
+        b.Clicked += () => clicked++;
+        Press(f, new Vector2(150, 125));
+        Assert.True(b.IsPressed);
+        if (end == PressEnd.Disable) b.Interactable = false;
+        if (end == PressEnd.Deactivate) { b.GameObject.SetActive(false); Move(f, new Vector2(150, 125)); }
+        Release(f, new Vector2(150, 125));
+        Assert.Equal(1, released);
+        Assert.False(b.IsPressed);
+        Assert.Equal(end == PressEnd.Release ? 1 : 0, clicked);
+    }
+
     [Fact]
     public void The_top_most_object_takes_the_press_and_a_panel_background_blocks_what_is_behind()
     {

@@ -1,0 +1,210 @@
+using System.Globalization;
+using Migura.Runtime.Core;
+using Migura.Runtime.UI;
+
+/// <summary>
+/// Spends free stat points on the five stats. Within one opening points move between the pool and per-stat pending
+/// counters (plus, minus, half, and plus or minus held down repeating); decide commits them to the save record.
+/// A paid reset above level 20 returns every committed point to the pool.
+/// </summary>
+public sealed class FuriwakePanel : Component
+{
+    public const int STAT_COUNT = 5;
+    public const int SE_BUTTON = 0, SE_CLOSE = 1;
+    /// <summary>A held plus or minus starts repeating once held this long.</summary>
+    public const float NAGAOSHI_DELAY = 0.6f;
+    /// <summary>While repeating, one step per frame once this much time has gathered since the last step.</summary>
+    public const float REPEAT_INTERVAL = 0.03f;
+    /// <summary>The reset is offered above this level, for this many red crystals.</summary>
+    public const int RESET_LEVEL = 20, RESET_COST = 5;
+
+    public GameObject? FuriwakeResetButton;
+    public Button? decideButton;
+    public Label? pointAmoutText;
+    public Label?[] statusTextList = new Label?[STAT_COUNT];
+    public Label?[] addStatusTextList = new Label?[STAT_COUNT];
+    public Button?[] plusButtonList = new Button?[STAT_COUNT];
+    public Button?[] mainasuButtonList = new Button?[STAT_COUNT];
+    public Button?[] halfButtonList = new Button?[STAT_COUNT];
+    public int nokoriPoint;
+    public int[] nowPointList = new int[STAT_COUNT];
+    public bool isNagaoshi;
+    public bool push;
+    public bool isPlus;
+    public float buttonTimer;
+    public int listNumber;
+
+    /// <summary>The status panel this one refreshes; set by the status panel's builder.</summary>
+    public StatusPanel? statusPanel;
+
+    public void Init()
+    {
+        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        var save = SaveData.Instance;
+        int level = Hero.s_hero?.status.level ?? 1;
+        if (FuriwakeResetButton is not null)
+        {
+            bool shown = level > RESET_LEVEL;
+            FuriwakeResetButton.SetActive(shown);
+            var reset = FuriwakeResetButton.GetComponent<Button>();
+            if (shown && reset is not null) reset.Interactable = save.moneyData.redCrystal >= RESET_COST;
+        }
+        nokoriPoint = save.heroSaveData.furiwakePoint;
+        ShowPool();
+        var points = save.heroSaveData.pointList;
+        for (int i = 0; i < STAT_COUNT; i++)
+        {
+            SetText(statusTextList[i], i < points.Length ? points[i] : 0);
+            nowPointList[i] = 0;
+            ShowPending(i);
+        }
+        PointButtonCheck();
+        GameObject.SetActive(true);
+    }
+
+    public void PressPlusButton(int i)
+    {
+        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        nokoriPoint--;
+        nowPointList[i]++;
+        Moved(i);
+    }
+
+    public void PressMainasuButton(int i)
+    {
+        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        nokoriPoint++;
+        nowPointList[i]--;
+        Moved(i);
+    }
+
+    /// <summary>Moves half the pool, rounded down: the odd point stays in the pool.</summary>
+    public void PressHalfButton(int i)
+    {
+        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        int h = nokoriPoint / 2;
+        nokoriPoint -= h;
+        nowPointList[i] += h;
+        Moved(i);
+    }
+
+    private void Moved(int i)
+    {
+        ShowPool();
+        ShowPending(i);
+        PointButtonCheck();
+    }
+
+    /// <summary>The buttons are the only bounds checks of the clicks: each is usable exactly when its move is possible.</summary>
+    public void PointButtonCheck()
+    {
+        bool any = false;
+        for (int i = 0; i < STAT_COUNT; i++)
+        {
+            SetInteractable(halfButtonList[i], nokoriPoint >= 2);
+            SetInteractable(plusButtonList[i], nokoriPoint >= 1);
+            SetInteractable(mainasuButtonList[i], nowPointList[i] >= 1);
+            if (nowPointList[i] >= 1) any = true;
+        }
+        SetInteractable(decideButton, any);
+    }
+
+    public void PushDown(int i) => BeginHold(i, plus: true);
+    public void PushDownMainasu(int i) => BeginHold(i, plus: false);
+    public void PushUp(int i) => EndHold(i);
+    public void PushUpMainasu(int i) => EndHold(i);
+
+    private void BeginHold(int i, bool plus)
+    {
+        listNumber = i;
+        push = true;
+        isPlus = plus;
+    }
+
+    private void EndHold(int i)
+    {
+        listNumber = i;
+        isNagaoshi = false;
+        push = false;
+        buttonTimer = 0;
+    }
+
+    protected override void Update()
+    {
+        if (!push) return;
+        buttonTimer += Engine.Time.DeltaTime;
+        if (buttonTimer > NAGAOSHI_DELAY) isNagaoshi = true;
+        if (buttonTimer <= REPEAT_INTERVAL || !isNagaoshi) return;
+        buttonTimer = 0;
+        if (isPlus)
+        {
+            if (nokoriPoint >= 1) PressPlusButton(listNumber);
+        }
+        else if (nowPointList[listNumber] >= 1) PressMainasuButton(listNumber);
+    }
+
+    public void PressDecideButton()
+    {
+        var save = SaveData.Instance;
+        var hero = save.heroSaveData;
+        save.heroSaveData.furiwakePoint = nokoriPoint;
+        for (int i = 0; i < STAT_COUNT && i < hero.pointList.Length; i++) hero.pointList[i] += nowPointList[i];
+        RecomputeHero();
+        statusPanel?.Init();
+        save.Save();
+        Init();
+    }
+
+    public void PressResetButton()
+    {
+        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        var save = SaveData.Instance;
+        save.moneyData.redCrystal -= RESET_COST;
+        var points = save.heroSaveData.pointList;
+        int total = 0;
+        for (int i = 0; i < points.Length; i++)
+        {
+            total += points[i];
+            points[i] = 0;
+        }
+        save.heroSaveData.furiwakePoint += total;
+        save.Save();
+        RecomputeHero();
+        Header.s_header?.SetMoneyText();
+        Init();
+    }
+
+    public void SelfClose()
+    {
+        SoundManager.Instance?.PlaySE(SE_CLOSE);
+        statusPanel?.Init();
+        EndHold(listNumber);
+        GameObject.SetActive(false);
+    }
+
+    private static void RecomputeHero()
+    {
+        var hero = Hero.s_hero;
+        if (hero is null) return;
+        hero.status.HeroStatusInit();
+        hero.CalcHpBar();
+    }
+
+    private void ShowPool() => SetText(pointAmoutText, nokoriPoint);
+
+    private void ShowPending(int i)
+    {
+        var label = addStatusTextList[i];
+        if (label is not null) label.Text = "+" + nowPointList[i].ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetText(Label? label, int value)
+    {
+        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetInteractable(Button? button, bool value)
+    {
+        if (button is not null) button.Interactable = value;
+    }
+}

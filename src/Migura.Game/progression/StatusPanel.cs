@@ -1,0 +1,128 @@
+using System.Globalization;
+using Migura.Runtime.Core;
+using Migura.Runtime.Rendering;
+using Migura.Runtime.UI;
+
+/// <summary>
+/// The hero's progress and stats: experience, level, reincarnations, each stat's base, equipment bonus and total,
+/// and the worn weapon and armour. It opens the allocation panel and the equip panel, which refresh it on closing.
+/// </summary>
+public sealed class StatusPanel : Component
+{
+    public const int SE_BUTTON = 0, SE_CLOSE = 1;
+
+    public FuriwakePanel? furiwakePanel;
+    public SoubiPanel? soubiPanel;
+    public Label? totalExp, nextExp, levelText;
+    public Label? hp_kiso_text, atk_kiso_text, def_kiso_text, sp_kiso_text, luck_kiso_text;
+    public Label? hp_soubi_text, atk_soubi_text, def_soubi_text, sp_soubi_text, luck_soubi_text;
+    public Label? hp_total, atk_total, def_total, sp_total, luck_total;
+    public Image? bukiImage;
+    public Label? bukiName, bukiPlusText;
+    public Image? bukiZokuseiImage;
+    public Image? bouguImage;
+    public Label? bouguName, bouguPlusText;
+    public Image? bouguZokuseiImage;
+    public Label? tenseiCountText;
+    /// <summary>The points waiting to be spent, so the player knows to open the allocation panel.</summary>
+    public Label? freePointText;
+
+    public const string FREE_POINT_TEXT = "未振り分け ";
+
+    public void Init()
+    {
+        StatusInit();
+        GameObject.SetActive(true);
+    }
+
+    public void StatusInit()
+    {
+        var save = SaveData.Instance.heroSaveData;
+        var hero = Hero.s_hero;
+        var status = hero?.status ?? ComputedWithoutHero();
+        SetText(totalExp, save.totalExp);
+        SetText(nextExp, hero?.nextLevelAmount ?? 0);
+        if (tenseiCountText is not null) tenseiCountText.Text = PlusText(save.tenseiCount);
+        if (freePointText is not null)
+            freePointText.Text = save.furiwakePoint > 0 ? FREE_POINT_TEXT + save.furiwakePoint.ToString(CultureInfo.InvariantCulture) : "";
+        if (levelText is not null) levelText.Text = "Lv." + status.level.ToString(CultureInfo.InvariantCulture);
+        SetText(hp_kiso_text, status.kiso_hp);
+        SetText(atk_kiso_text, status.kiso_atk);
+        SetText(def_kiso_text, status.kiso_def);
+        SetText(sp_kiso_text, status.kiso_sp);
+        SetText(luck_kiso_text, status.kiso_luck);
+        Engine.Log.Info(save.buki_number.ToString(CultureInfo.InvariantCulture) + "と" + save.bougu_number.ToString(CultureInfo.InvariantCulture));
+
+        var w = Worn(Soubi.s_soubi?.bukiList, save.buki_number);
+        var a = Worn(Soubi.s_soubi?.bouguList, save.bougu_number);
+        SetText(hp_soubi_text, w.hp + a.hp);
+        SetText(atk_soubi_text, w.atk + a.atk);
+        SetText(def_soubi_text, w.def + a.def);
+        SetText(sp_soubi_text, w.speed + a.speed);
+        SetText(luck_soubi_text, w.luck + a.luck);
+        SetText(hp_total, status.kiso_hp + w.hp + a.hp);
+        SetText(atk_total, status.kiso_atk + w.atk + a.atk);
+        SetText(def_total, status.kiso_def + w.def + a.def);
+        SetText(sp_total, status.kiso_sp + w.speed + a.speed);
+        SetText(luck_total, status.kiso_luck + w.luck + a.luck);
+        ShowWorn(w, bukiImage, bukiName, bukiPlusText, bukiZokuseiImage);
+        ShowWorn(a, bouguImage, bouguName, bouguPlusText, bouguZokuseiImage);
+    }
+
+    public void OpenFuriwakePanel() => furiwakePanel?.Init();
+
+    public void OpenSoubiPanel(int soubiNum)
+    {
+        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        soubiPanel?.Init(soubiNum);
+    }
+
+    public void SelfClose()
+    {
+        SaveData.Instance.Save();
+        SoundManager.Instance?.PlaySE(SE_CLOSE);
+        GameObject.SetActive(false);
+        Hero.s_hero?.touchPoint?.WaitHero();
+    }
+
+    /// <summary>"+" and the number, or nothing for zero: the upgrade and reincarnation marks.</summary>
+    public static string PlusText(int value) => value != 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : "";
+
+    /// <summary>Outside a field (no hero yet) the base values still follow the record.</summary>
+    private static HeroStatus ComputedWithoutHero()
+    {
+        var status = new HeroStatus();
+        status.HeroStatusInit();
+        return status;
+    }
+
+    private static SoubiStatus Worn(SoubiStatus[]? list, int index) =>
+        list is not null && index >= 0 && index < list.Length ? list[index] : new SoubiStatus();
+
+    private static void ShowWorn(SoubiStatus s, Image? picture, Label? name, Label? plus, Image? zokusei)
+    {
+        if (picture is not null)
+        {
+            picture.Sprite = s.soubiImage;
+            picture.Color = s.soubiImage is null ? Color.Clear : Color.White;
+        }
+        if (name is not null) name.Text = s.soubiName;
+        if (plus is not null) plus.Text = PlusText(s.plusAmount);
+        SetZokusei(zokusei, s.zokuseiNum);
+    }
+
+    /// <summary>The attribute icon of the hub's list; an attribute without a picture shows nothing.</summary>
+    public static void SetZokusei(Image? image, int zokuseiNum)
+    {
+        if (image is null) return;
+        var list = CommonCanvas.s_commonCanvas?.zokuseiImageList;
+        Sprite? sprite = list is not null && zokuseiNum >= 0 && zokuseiNum < list.Length ? list[zokuseiNum] : null;
+        image.Sprite = sprite;
+        image.Color = sprite is null ? Color.Clear : Color.White;
+    }
+
+    private static void SetText(Label? label, long value)
+    {
+        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

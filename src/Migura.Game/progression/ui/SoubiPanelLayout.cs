@@ -1,0 +1,36 @@
+using Migura.Runtime.Core;
+using Migura.Runtime.UI;
+
+/// <summary>Builds the equip panel: a title, the scrolling list the rows are spawned into, and the close button.</summary>
+public static class SoubiPanelLayout
+{
+    public const float ListX = 20, ListY = 100, ListWidth = StatusPanelLayout.FrameWidth - 40;
+
+    public static SoubiPanel Build(Engine engine, Transform parent)
+    {
+        var ui = new UiFactory(engine);
+        engine.BeginBuild();
+        try
+        {
+            var (cover, frame) = StatusPanelLayout.Window(ui, parent, "SoubiPanel");
+            var panel = cover.GameObject.AddComponent<SoubiPanel>();
+            panel.title = ui.Label("Title", frame, SoubiPanel.BUKI_TITLE, 42, TextAlign.Center);
+            panel.title.GetComponent<RectTransform>()!.Place(0, 20, StatusPanelLayout.FrameWidth, 64);
+            panel.title.Wrap = false;
+
+            var list = ui.Node("ContentBG", frame);
+            list.GetComponent<RectTransform>()!.Place(ListX, ListY, ListWidth, SoubiPanel.MIN_LIST_HEIGHT + SoubiPanel.LIST_MARGIN);
+            list.AddComponent<ScrollView>().ContentHeight = SoubiPanel.MIN_LIST_HEIGHT;
+            panel.contentBG = list;
+            panel.soubiContentButtonTemplate = new SoubiContentButtonTemplate(engine, ListWidth);
+
+            var close = ui.Button("CloseButton", frame, "閉じる", 36, panel.SelfClose);
+            close.GetComponent<RectTransform>()!.Place(190, 910, 300, 90);
+            UiFactory.Localize(UiFactory.TextOf(close), "Close", "關閉");
+
+            cover.GameObject.SetActive(false);
+            return panel;
+        }
+        finally { engine.EndBuild(); }
+    }
+}

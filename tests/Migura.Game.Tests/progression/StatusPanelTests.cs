@@ -1,0 +1,100 @@
+using Migura.Runtime.UI;
+
+namespace Migura.Game.Tests.Progression;
+
+public class StatusPanelTests
+{
+    private static string[] Column(params Label?[] labels) => labels.Select(l => l!.Text).ToArray();
+
+    [Fact]
+    public void A_new_hero_shows_the_zero_point_base_values_the_starter_gear_and_no_marks()
+    {
+        var f = new PanelField();
+        var p = f.Status;
+        Assert.True(p.GameObject.ActiveSelf);
+        Assert.True(CommonCanvas.isSomeThingPanelOpen);
+        Assert.Equal(("Lv.1", "", "0"), (p.levelText!.Text, p.tenseiCountText!.Text, p.totalExp!.Text));
+        Assert.Equal(f.Hero.nextLevelAmount.ToString(), p.nextExp!.Text);
+        Assert.Equal(new[] { "100", "3", "1", "1", "1" }, Column(p.hp_kiso_text, p.atk_kiso_text, p.def_kiso_text, p.sp_kiso_text, p.luck_kiso_text));
+        var w = Soubi.s_soubi!.bukiList[0];
+        var a = Soubi.s_soubi.bouguList[0];
+        Assert.Equal(new[] { w.hp + a.hp, w.atk + a.atk, w.def + a.def, w.speed + a.speed, w.luck + a.luck }.Select(v => v.ToString()),
+            Column(p.hp_soubi_text, p.atk_soubi_text, p.def_soubi_text, p.sp_soubi_text, p.luck_soubi_text));
+        Assert.Equal(new[] { 100 + w.hp + a.hp, 3 + w.atk + a.atk, 1 + w.def + a.def, 1 + w.speed + a.speed, 1 + w.luck + a.luck }.Select(v => v.ToString()),
+            Column(p.hp_total, p.atk_total, p.def_total, p.sp_total, p.luck_total));
+        Assert.Equal((w.soubiName, "", a.soubiName, ""), (p.bukiName!.Text, p.bukiPlusText!.Text, p.bouguName!.Text, p.bouguPlusText!.Text));
+        Assert.Contains(f.F.Log.Lines, l => l.Message == "0と0");
+        Assert.Equal(1, f.F.SePlays(StatusPanel.SE_BUTTON));
+    }
+
+    [Fact]
+    public void Worn_gear_points_and_reincarnations_show_in_their_texts()
+    {
+        var f = new PanelField(s =>
+        {
+            s.heroSaveData.tenseiCount = 1;
+            s.heroSaveData.pointList = new[] { 1, 2, 3, 4, 5 };
+            s.heroSaveData.buki_number = 2;
+            s.heroSaveData.bougu_number = 1;
+            s.bukiSaveDataList[2] = new SoubiSaveData { getBoolInt = 1, plusAmount = 2 };
+            Soubi.s_soubi!.bukiList[2].Init(2);
+        });
+        var p = f.Status;
+        var w = Soubi.s_soubi!.bukiList[2];
+        var a = Soubi.s_soubi.bouguList[1];
+        Assert.Equal("+1", p.tenseiCountText!.Text);
+        Assert.Equal((w.soubiName, "+2", a.soubiName, ""), (p.bukiName!.Text, p.bukiPlusText!.Text, p.bouguName!.Text, p.bouguPlusText!.Text));
+        Assert.Equal(new[] { "135", "9", "7", "5", "6" }, Column(p.hp_kiso_text, p.atk_kiso_text, p.def_kiso_text, p.sp_kiso_text, p.luck_kiso_text));
+        Assert.Equal((9 + w.atk + a.atk).ToString(), p.atk_total!.Text);
+        Assert.Same(CommonCanvas.s_commonCanvas!.zokuseiImageList[w.zokuseiNum], p.bukiZokuseiImage!.Sprite);
+        Assert.Contains(f.F.Log.Lines, l => l.Message == "2と1");
+    }
+
+    [Fact]
+    public void Closing_saves_even_unchanged_and_hands_the_field_back_after_the_pause()
+    {
+        var f = new PanelField();
+        f.F.Store.SetString("SaveData", "");
+        f.Status.SelfClose();
+        Assert.False(f.Status.GameObject.ActiveSelf);
+        Assert.Contains("\"heroSaveData\"", f.Stored);
+        Assert.Equal(1, f.F.SePlays(StatusPanel.SE_CLOSE));
+        Assert.True(CommonCanvas.isSomeThingPanelOpen);
+        f.C.Seconds(0.25);
+        Assert.False(CommonCanvas.isSomeThingPanelOpen);
+    }
+
+    [Fact]
+    public void The_menu_button_opens_the_panel_but_not_over_a_dialogue_and_carries_the_free_point_count()
+    {
+        var c = new Migura.Game.Tests.Combat.CombatField();
+        var button = Header.s_header!.headerButton.Single(b => b.Name == "StatusButton").GetComponent<Button>()!;
+        var badge = button.GetComponent<StatusPointBadge>()!;
+        var hub = CommonCanvas.s_commonCanvas!;
+        Header.s_header.SetHeaderEnable(true); // as a field's controller does
+        c.Frames(1);
+        Assert.False(badge.mark!.ActiveSelf);
+        SaveData.Instance.heroSaveData.furiwakePoint = 6;
+        c.Frames(1);
+        Assert.True(badge.mark.ActiveSelf);
+        Assert.Equal("6", badge.countText!.Text);
+
+        CommonCanvas.isSomeThingPanelOpen = true;
+        button.Click();
+        Assert.False(hub.statusPanel!.GameObject.ActiveSelf);
+        CommonCanvas.isSomeThingPanelOpen = false;
+        button.Click();
+        Assert.True(hub.statusPanel.GameObject.ActiveSelf);
+        Assert.Equal("未振り分け 6", hub.statusPanel.freePointText!.Text);
+
+        hub.statusPanel.OpenFuriwakePanel();
+        hub.statusPanel.furiwakePanel!.PressHalfButton(0);
+        hub.statusPanel.furiwakePanel.PressHalfButton(0);
+        hub.statusPanel.furiwakePanel.PressPlusButton(1);
+        hub.statusPanel.furiwakePanel.PressPlusButton(1);
+        hub.statusPanel.furiwakePanel.PressDecideButton();
+        c.Frames(1);
+        Assert.False(badge.mark.ActiveSelf);
+        Assert.Equal("", hub.statusPanel.freePointText.Text);
+    }
+}
