@@ -16,7 +16,8 @@ public sealed class TextBox : Component
     public const int PAGE_SE = 3;
 
     // Layout on the 720x1280 reference frame.
-    public const float BoxX = 20, BoxY = 940, BoxWidth = 680, BoxHeight = 300;
+    // The box ends above the menu row, so a message never hides the menu buttons.
+    public const float BoxX = 20, BoxY = 884, BoxWidth = 680, BoxHeight = 300;
     public const float TextSize = 34;
     private const float TextInsetX = 32, TextInsetY = 28;
     private const float MarkSize = 40;

@@ -34,7 +34,8 @@ public sealed class CommonCanvasLayout
     public void Build(CommonCanvas hub)
     {
         var root = hub.Transform;
-        if (hub.GetComponent<RectTransform>() is null) hub.GameObject.AddComponent<RectTransform>().Fill();
+        // The hub spans the whole frame, so the covers, the fade and the reverse-floor tint under it fill the screen.
+        (hub.GetComponent<RectTransform>() ?? hub.GameObject.AddComponent<RectTransform>()).Fill();
 
         var ura = _ui.Image("UraEffectPanel", root, null, new Color(120, 0, 40, 60));
         ura.RaycastTarget = false;

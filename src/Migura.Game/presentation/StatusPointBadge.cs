@@ -22,8 +22,9 @@ public sealed class StatusPointBadge : Component
     {
         var mark = ui.Image("PointBadge", button, null, BadgeColor);
         mark.RaycastTarget = false;
-        mark.GetComponent<RectTransform>()!.Place(-4, 4, 56, 36, 1f, 0f);
-        var text = ui.Label("Count", mark.Transform, "", 24, TextAlign.Center);
+        // Over the button's top-right corner, clear of its caption.
+        mark.GetComponent<RectTransform>()!.Place(-2, -16, 46, 30, 1f, 0f);
+        var text = ui.Label("Count", mark.Transform, "", 22, TextAlign.Center);
         text.GetComponent<RectTransform>()!.Fill();
         text.Wrap = false;
         var badge = button.GameObject.AddComponent<StatusPointBadge>();

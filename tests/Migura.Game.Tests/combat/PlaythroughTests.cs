@@ -6,9 +6,9 @@ using Migura.Runtime.UI;
 namespace Migura.Game.Tests.Combat;
 
 /// <summary>
-/// The real game from a new save with a seeded random source and pointer input only (points are allocated through
-/// the save record until the allocation panel exists): title, prologue skipped, the chief opens floor 1, the stairs,
-/// fights on floor 1 until the hero has levelled, boss 1, the walk out, and the chief opening floor 2.
+/// The real game from a new save with a seeded random source and pointer input only: title, prologue skipped, the
+/// chief opens floor 1, the stairs, fights on floor 1 until the hero has levelled (his points spent through the
+/// status and allocation panels), boss 1, the walk out, and the chief opening floor 2.
 /// Its timeline and the save it ends with are committed: a changed formula or cadence shows up as a diff.
 /// </summary>
 public class PlaythroughTests
@@ -26,36 +26,39 @@ public class PlaythroughTests
     private static void WaitForScene(GameFixture f, string name) =>
         Assert.True(f.Host.RunUntil(() => f.Engine.Scenes.ActiveScene.Name == name, 6), $"never reached {name}");
 
-    /// <summary>
-    /// Spends new stat points at once, in turn on hit points, attack and defence, through the save record. It runs
-    /// as a component every frame, so a replay of the same timeline spends them at the same moments.
-    /// </summary>
-    private sealed class PointAllocator : Component
-    {
-        protected override void Update()
-        {
-            var hero = Hero.s_hero;
-            var save = SaveData.Instance.heroSaveData;
-            if (hero is null || save.furiwakePoint <= 0) return;
-            while (save.furiwakePoint > 0)
-            {
-                save.pointList[save.pointList.Sum() % 3]++;
-                save.furiwakePoint--;
-            }
-            hero.status.HeroStatusInit();
-            hero.CalcHeroLevel();
-            hero.CalcHpBar();
-            SaveData.Instance.Save();
-        }
-    }
+    private static GameFixture Boot(MemoryKeyValueStore store) => new(store, seed: Seed);
 
-    private static GameFixture Boot(MemoryKeyValueStore store)
+    /// <summary>
+    /// Spends the free stat points as a player would: the status button, the allocation panel, plus on hit points,
+    /// attack and defence in turn, decide, and both panels closed again.
+    /// </summary>
+    private static void SpendPoints(FieldWalker walk)
     {
-        var f = new GameFixture(store, seed: Seed);
-        var allocator = f.Engine.CreateObject("PointAllocator");
-        allocator.DontDestroyOnLoad();
-        allocator.AddComponent<PointAllocator>();
-        return f;
+        var record = SaveData.Instance.heroSaveData;
+        if (record.furiwakePoint <= 0) return;
+        var status = CommonCanvas.s_commonCanvas!.statusPanel!;
+        var furiwake = status.furiwakePanel!;
+        // A message left on the box is tapped away first, as a player would.
+        if (CommonCanvas.s_commonCanvas.textBox!.GameObject.ActiveSelf) walk.CloseDialogue();
+        walk.Tap(Centre(Header.s_header!.headerButton.Single(b => b.Name == "StatusButton").GetComponent<Button>()!));
+        walk.Wait(0.2);
+        Assert.True(status.GameObject.ActiveSelf, "the status panel did not open");
+        walk.Tap(Centre(status.GameObject.FindChild("Frame")!.FindChild("FuriwakeButton")!.GetComponent<Button>()!));
+        walk.Wait(0.2);
+        while (furiwake.nokoriPoint > 0)
+        {
+            int stat = (record.pointList.Sum() + furiwake.nowPointList.Sum()) % 3;
+            walk.Tap(Centre(furiwake.plusButtonList[stat]!));
+            walk.Wait(0.05);
+        }
+        walk.Tap(Centre(furiwake.decideButton!));
+        walk.Wait(0.2);
+        Assert.Equal(0, record.furiwakePoint);
+        walk.Tap(Centre(furiwake.GameObject.FindChild("Frame")!.FindChild("CloseButton")!.GetComponent<Button>()!));
+        walk.Wait(0.2);
+        walk.Tap(Centre(status.GameObject.FindChild("Frame")!.FindChild("CloseButton")!.GetComponent<Button>()!));
+        walk.Wait(0.4);
+        Assert.False(status.GameObject.ActiveSelf);
     }
 
     private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", name);
@@ -107,12 +110,14 @@ public class PlaythroughTests
         for (int round = 0; round < 200 && hero.status.level < LevelBeforeBoss; round++)
         {
             if (HeroDeathPanel.isOpenHeroDeathPanel) Assert.Fail($"the hero fell at level {hero.status.level}");
+            SpendPoints(walk);
             if (hero.status.nowHp <= hero.status.maxHp / 4) { Heal(f, walk); continue; }
             var foe = NearestFoe(f, hero.Transform.Position);
             if (foe is null) { walk.Wait(1); continue; }
             Fight(f, walk, foe);
         }
         Assert.True(hero.status.level >= LevelBeforeBoss, $"only level {hero.status.level} after the fights");
+        SpendPoints(walk);
         Heal(f, walk);
 
         // Boss 1 waits in the northern halls, past the arch.

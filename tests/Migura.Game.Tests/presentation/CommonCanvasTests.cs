@@ -1,6 +1,8 @@
 using Migura.Runtime.Core;
 using Migura.Runtime.Storage;
 
+using Migura.Game.Tests.Field;
+
 namespace Migura.Game.Tests.Presentation;
 
 public class CommonCanvasTests
@@ -16,6 +18,23 @@ public class CommonCanvasTests
         var h = Header.s_header!;
         Assert.Equal(("100", "0", "5"), (h.goldText!.Text, h.blueText!.Text, h.redText!.Text));
         Assert.Equal(24, f.Engine.Time.TargetFrameRate);
+    }
+
+    /// <summary>A cover smaller than the frame would let touches through to the field and leave it undimmed.</summary>
+    [Fact]
+    public void The_covers_the_fade_and_the_reverse_tint_span_the_whole_frame()
+    {
+        var f = new GameFixture().Hold();
+        var hub = CommonCanvas.s_commonCanvas!;
+        var covers = new[] { hub.kaidanPanel!.GameObject, hub.statusPanel!.GameObject, hub.statusPanel.furiwakePanel!.GameObject,
+            hub.statusPanel.soubiPanel!.GameObject, hub.heroDeathPanel!.GameObject, hub.sceneStartObject!, hub.uraEffectPanel! };
+        foreach (var cover in covers) cover.SetActive(true);
+        f.Engine.UI.Layout();
+        foreach (var cover in covers)
+        {
+            var rect = cover.GetComponent<Migura.Runtime.UI.RectTransform>()!.ScreenRect;
+            Assert.True((rect.X, rect.Y, rect.Width, rect.Height) == (0, 0, 720, 1280), $"{cover.Name} covers {rect}");
+        }
     }
 
     [Theory]

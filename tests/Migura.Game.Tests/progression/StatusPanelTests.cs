@@ -83,7 +83,8 @@ public class StatusPanelTests
         button.Click();
         Assert.False(hub.statusPanel!.GameObject.ActiveSelf);
         CommonCanvas.isSomeThingPanelOpen = false;
-        button.Click();
+        c.F.Host.Tap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        c.Frames(1);
         Assert.True(hub.statusPanel.GameObject.ActiveSelf);
         Assert.Equal("未振り分け 6", hub.statusPanel.freePointText!.Text);
 
