@@ -169,7 +169,7 @@ public sealed class CommonCanvasLayout
             var title = _ui.Label("Title", frame.Transform, "どの階へ行きますか？", 40, TextAlign.Center);
             title.GetComponent<RectTransform>()!.Place(0, 24, FrameWidth, 64);
             title.Wrap = false;
-            Localize(title, "Choose a floor", "選擇樓層");
+            UiFactory.Localize(title, "Choose a floor", "選擇樓層");
 
             panel.contentBG = FloorList("Content", frame.Transform);
             panel.uraContentBG = FloorList("UraContent", frame.Transform);
@@ -179,12 +179,12 @@ public sealed class CommonCanvasLayout
 
             var ura = _ui.Button("UraButton", frame.Transform, "裏ダンジョン", 36, panel.PressUraButton);
             ura.GetComponent<RectTransform>()!.Place(ListX, ButtonY, 280, ButtonHeight);
-            Localize(ura.GameObject.FindChild("Text")!.GetComponent<Label>()!, "Reverse", "裏樓層");
+            UiFactory.Localize(UiFactory.TextOf(ura), "Reverse", "裏樓層");
             panel.uraButton = ura.GameObject;
 
             var close = _ui.Button("CloseButton", frame.Transform, "閉じる", 36, panel.SelfClose);
             close.GetComponent<RectTransform>()!.Place(ListX + ListWidth - 280, ButtonY, 280, ButtonHeight);
-            Localize(close.GameObject.FindChild("Text")!.GetComponent<Label>()!, "Close", "關閉");
+            UiFactory.Localize(UiFactory.TextOf(close), "Close", "關閉");
 
             cover.GameObject.SetActive(false);
             return panel;
@@ -211,7 +211,7 @@ public sealed class CommonCanvasLayout
             KaidanContent? entry = null;
             var button = _ui.Button((ura ? "UraFloor" : "Floor") + floor, list, text, 44, () => entry?.PressButton());
             button.GetComponent<RectTransform>()!.Place(10, KaidanPanel.LIST_MARGIN + i * KaidanPanel.ROW_HEIGHT, ListWidth - 20, EntryHeight);
-            Localize(button.GameObject.FindChild("Text")!.GetComponent<Label>()!,
+            UiFactory.Localize(UiFactory.TextOf(button),
                 string.Format(CultureInfo.InvariantCulture, ura ? UraFloorLabelEnglish : FloorLabelEnglish, floor),
                 string.Format(CultureInfo.InvariantCulture, ura ? UraFloorLabelChinese : FloorLabelChinese, floor));
             entry = button.GameObject.AddComponent<KaidanContent>();
@@ -237,12 +237,5 @@ public sealed class CommonCanvasLayout
         }
         badge.GameObject.SetActive(false);
         return badge.GameObject;
-    }
-
-    private static void Localize(Label label, string english, string chinese)
-    {
-        var localize = label.GameObject.AddComponent<LocalizeTextBox>();
-        localize.englishText = english;
-        localize.chaiText = chinese;
     }
 }

@@ -52,10 +52,10 @@ public static class HeroDeathPanelLayout
             row.GetComponent<RectTransform>()!.Place(0, ButtonY, FrameWidth, ButtonHeight);
             var yes = ui.Button("YesButton", row.Transform, CONTINUE, ButtonText, panel.Continue);
             yes.GetComponent<RectTransform>()!.Place(40, 0, ButtonWidth, ButtonHeight);
-            Localize(yes.GameObject.FindChild("Text")!.GetComponent<Label>()!, CONTINUE_EN, CONTINUE_ZH);
+            UiFactory.Localize(UiFactory.TextOf(yes), CONTINUE_EN, CONTINUE_ZH);
             var home = ui.Button("HomeButton", row.Transform, HOME, ButtonText, panel.TranditionHome);
             home.GetComponent<RectTransform>()!.Place(FrameWidth - 40 - ButtonWidth, 0, ButtonWidth, ButtonHeight);
-            Localize(home.GameObject.FindChild("Text")!.GetComponent<Label>()!, HOME_EN, HOME_ZH);
+            UiFactory.Localize(UiFactory.TextOf(home), HOME_EN, HOME_ZH);
             panel.buttonParent = row;
             panel.yesButton = yes;
 
@@ -69,13 +69,6 @@ public static class HeroDeathPanelLayout
     {
         var label = ui.Label(name, parent, text, size, TextAlign.Center);
         label.GetComponent<RectTransform>()!.Place(30, y, FrameWidth - 60, height);
-        Localize(label, english, chinese);
-    }
-
-    private static void Localize(Label label, string english, string chinese)
-    {
-        var localize = label.GameObject.AddComponent<LocalizeTextBox>();
-        localize.englishText = english;
-        localize.chaiText = chinese;
+        UiFactory.Localize(label, english, chinese);
     }
 }
