@@ -1,5 +1,7 @@
 using Migura.ArtGen.Pictures;
 using Migura.ArtGen.Pictures.Effects;
+using Migura.ArtGen.Pictures.Soubi.Bougu;
+using Migura.ArtGen.Pictures.Soubi.Buki;
 using Migura.ArtGen.Pictures.Title;
 
 namespace Migura.ArtGen;
@@ -65,5 +67,30 @@ public static class PictureCatalog
         new OutlinedGridPicture("Boss/mist_serpent", "mist_serpent"),
         new OutlinedGridPicture("Boss/stone_giant", "stone_giant"),
         new OutlinedGridPicture("Boss/seal_shadow", "seal_shadow"),
+        // Equipment icons, numbered as the buki and bougu lists of content/catalogues/soubi.json.
+        new WoodenStick(),
+        new CopperSword(),
+        new IronSword(),
+        new FlameSword(),
+        new IceBlade(),
+        new ThunderSpear(),
+        new SteelGreatsword(),
+        new GaleTwinSwords(),
+        new CrimsonAxe(),
+        new BlueThunderSword(),
+        new HeroSword(),
+        new DemonLordSlayer(),
+        new ClothTunic(),
+        new LeatherArmour(),
+        new ChainMail(),
+        new FlameRobe(),
+        new WaterArmour(),
+        new ThunderShieldArmour(),
+        new SteelArmour(),
+        new WindCloak(),
+        new DragonScaleArmour(),
+        new HolyArmour(),
+        new HeroArmour(),
+        new DemonLordRobe(),
     ];
 }
