@@ -78,4 +78,13 @@ public class SoubiTests
             }
         }
     }
+
+    [Fact]
+    public void Every_entry_has_its_own_picture()
+    {
+        new GameFixture();
+        var all = Soubi.s_soubi!.bukiList.Concat(Soubi.s_soubi.bouguList).ToList();
+        Assert.All(all, e => Assert.True(e.soubiImage is not null, $"{e.soubiName} has no picture"));
+        Assert.Equal(all.Count, all.Select(e => e.soubiImage!.Texture).Distinct().Count());
+    }
 }
