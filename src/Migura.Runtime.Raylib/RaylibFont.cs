@@ -83,19 +83,22 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     public bool UsesBuiltInFont => _fileData == null;
     public int GlyphCount => _main.Count + _late.Count;
 
+    /// <summary>How many missing glyphs the start-up warning names.</summary>
+    private const int MaxAbsentListed = 16;
+
     /// <summary>Builds the main atlas from these codepoints plus printable ASCII, unless it already has them all.</summary>
     public void LoadGlyphs(IReadOnlyCollection<int> codepoints)
     {
         if (_fileData == null) return;
         var wanted = new SortedSet<int>();
         for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
-        int absent = 0, firstAbsent = 0;
+        var absent = new List<int>();
         foreach (int c in codepoints)
         {
             if (!IsDrawable(c)) continue;
             if (_metrics != null && !_metrics.HasGlyph(c))
             {
-                if (absent++ == 0) firstAbsent = c;
+                absent.Add(c);
                 continue;
             }
             wanted.Add(c);
@@ -106,7 +109,8 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         var font = Load(wanted.ToArray());
         _main.Replace(font);
         _log.Info($"Font atlas: {_main.Count} glyphs, em {BaseSize}px ({font.Texture.Width}x{font.Texture.Height}), built in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
-        if (absent > 0) _log.Warn($"The font has no glyph for {absent} of the game's codepoints, e.g. U+{firstAbsent:X4}; they draw as '?'");
+        if (absent.Count > 0)
+            _log.Warn($"The font has no glyph for {absent.Count} of the game's codepoints ({string.Join(" ", absent.Take(MaxAbsentListed).Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}"))}); they draw as '?'");
     }
 
     public float Advance(int codepoint, float fontSize)

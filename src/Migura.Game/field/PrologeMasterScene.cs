@@ -52,7 +52,7 @@ public sealed partial class PrologeMaster : Component
         skip.GetComponent<RectTransform>()!.Place(-24, 24, 180, 64, 1f, 0f);
         var localize = skip.GameObject.FindChild("Text")!.AddComponent<LocalizeTextBox>();
         localize.englishText = "Skip";
-        localize.chaiText = "跳过";
+        localize.chaiText = "跳過";
     }
 
     private GameObject? FindRoot(string name)

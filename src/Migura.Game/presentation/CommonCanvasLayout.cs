@@ -108,7 +108,7 @@ public sealed class CommonCanvasLayout
     /// <summary>The menu buttons along the bottom edge: status, items, allies, settings (Japanese, English, Chinese).</summary>
     private static readonly (string Name, string Ja, string En, string Zh)[] Menu =
     {
-        ("StatusButton", "ステータス", "Status", "狀態"),
+        ("StatusButton", "ステータス", "Status", "状態"),
         ("ItemButton", "アイテム", "Items", "道具"),
         ("FriendButton", "仲間", "Allies", "夥伴"),
         ("SettingButton", "設定", "Settings", "設定"),

@@ -34,4 +34,15 @@ public class FontCoverageTests
             .Select(r => r.ToString()).Distinct().ToList();
         Assert.True(missing.Count == 0, "no glyph for: " + string.Concat(missing));
     }
+
+    /// <summary>The bundled font is Japanese: a Chinese or rare character outside it would draw as '?'.</summary>
+    [Fact]
+    public void The_bundled_font_has_every_character_the_game_draws()
+    {
+        var f = new GameFixture();
+        var font = Directory.GetFiles(f.Content.AssetsRoot, "DotGothic16-Regular.ttf", SearchOption.AllDirectories).Single();
+        var metrics = Migura.Runtime.RaylibBackend.TrueTypeMetrics.TryParse(File.ReadAllBytes(font))!;
+        var missing = f.Game.FontCodepoints.Where(c => c > 32 && !metrics.HasGlyph(c)).Select(char.ConvertFromUtf32).ToList();
+        Assert.True(missing.Count == 0, "the font has no glyph for: " + string.Concat(missing));
+    }
 }

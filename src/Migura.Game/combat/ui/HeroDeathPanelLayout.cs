@@ -8,7 +8,7 @@ using Migura.Runtime.UI;
 /// </summary>
 public static class HeroDeathPanelLayout
 {
-    public const string TITLE = "力尽きてしまった…", TITLE_EN = "You have fallen...", TITLE_ZH = "你倒下了……";
+    public const string TITLE = "力尽きてしまった…", TITLE_EN = "You have fallen...", TITLE_ZH = "倒下了……";
     public const string LOSS = "所持金が半分になった。", LOSS_EN = "Half of your gold is lost.", LOSS_ZH = "失去了一半的金錢。";
     public const string CONTINUE = "コンティニュー", CONTINUE_EN = "Continue", CONTINUE_ZH = "繼續";
     public const string CONTINUE_COST = "赤の秘石を1個使って、この場で復活します。",

@@ -12,7 +12,7 @@ public static class StatusPanelLayout
     public static readonly (string Ja, string En, string Zh)[] StatNames =
     {
         ("HP", "HP", "HP"),
-        ("攻撃力", "Attack", "攻擊力"),
+        ("攻撃力", "Attack", "攻撃力"),
         ("防御力", "Defence", "防禦力"),
         ("素早さ", "Speed", "速度"),
         ("運", "Luck", "運氣"),
@@ -32,7 +32,7 @@ public static class StatusPanelLayout
         {
             var (cover, frame) = Window(ui, parent, "StatusPanel");
             var panel = cover.GameObject.AddComponent<StatusPanel>();
-            Title(ui, frame, "ステータス", "Status", "狀態");
+            Title(ui, frame, "ステータス", "Status", "状態");
 
             panel.levelText = ui.Label("LevelText", frame, "Lv.1", 44);
             panel.levelText.GetComponent<RectTransform>()!.Place(30, 90, 220, 60);
@@ -42,7 +42,7 @@ public static class StatusPanelLayout
             panel.freePointText.GetComponent<RectTransform>()!.Place(370, 92, 280, 56);
             panel.freePointText.Color = StatusPointBadge.TextColor;
 
-            Caption(ui, frame, "TotalExpCaption", "経験値", "Experience", "經驗值", 30, 150, 300);
+            Caption(ui, frame, "TotalExpCaption", "経験値", "Experience", "經驗", 30, 150, 300);
             panel.totalExp = Value(ui, frame, "TotalExp", 340, 150, 310);
             Caption(ui, frame, "NextExpCaption", "次のレベルまで", "To next level", "距離下一級", 30, 200, 300);
             panel.nextExp = Value(ui, frame, "NextExp", 340, 200, 310);
