@@ -148,7 +148,9 @@ public sealed class FuriwakePanel : Component
         var save = SaveData.Instance;
         var hero = save.heroSaveData;
         save.heroSaveData.furiwakePoint = nokoriPoint;
-        for (int i = 0; i < STAT_COUNT && i < hero.pointList.Length; i++) hero.pointList[i] += nowPointList[i];
+        // A record from an older save may hold fewer stats; points decided for the missing ones must not vanish.
+        if (hero.pointList.Length < STAT_COUNT) Array.Resize(ref hero.pointList, STAT_COUNT);
+        for (int i = 0; i < STAT_COUNT; i++) hero.pointList[i] += nowPointList[i];
         RecomputeHero();
         statusPanel?.Init();
         save.Save();

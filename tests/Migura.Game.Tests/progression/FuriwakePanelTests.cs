@@ -110,6 +110,18 @@ public class FuriwakePanelTests
     }
 
     [Fact]
+    public void Points_decided_for_a_stat_a_short_stored_list_lacks_are_kept()
+    {
+        var f = new PanelField(s => s.heroSaveData.pointList = new[] { 1, 1 }, pool: 3);
+        var p = f.OpenFuriwake();
+        p.PressPlusButton(4);
+        p.PressDecideButton();
+        Assert.Equal(new[] { 1, 1, 0, 0, 1 }, f.Record.pointList);
+        Assert.Equal(2, f.Record.furiwakePoint);
+        Assert.Equal(2, f.Hero.status.kiso_luck);
+    }
+
+    [Fact]
     public void Closing_without_deciding_keeps_the_record_and_refreshes_the_status_panel()
     {
         var f = new PanelField(pool: 6);
