@@ -144,6 +144,13 @@ public sealed partial class Hero : Component
         if (heroHpText is not null) heroHpText.Text = text;
     }
 
+    /// <summary>Stats from the record's points and worn gear again, and the hit-point bar to match.</summary>
+    public void RecomputeStats()
+    {
+        status.HeroStatusInit();
+        CalcHpBar();
+    }
+
     public void Heel(int amount)
     {
         status.nowHp += amount;

@@ -31,9 +31,9 @@ public sealed class Header : Component
     public void SetMoneyText()
     {
         var money = SaveData.Instance.moneyData;
-        if (goldText is not null) goldText.Text = money.gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (blueText is not null) blueText.Text = money.blueCrystal.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (redText is not null) redText.Text = money.redCrystal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        goldText.SetNumber(money.gold);
+        blueText.SetNumber(money.blueCrystal);
+        redText.SetNumber(money.redCrystal);
     }
 
     public void SetHeaderEnable(bool b)

@@ -54,7 +54,7 @@ public sealed class FuriwakePanel : Component
         var points = save.heroSaveData.pointList;
         for (int i = 0; i < STAT_COUNT; i++)
         {
-            SetText(statusTextList[i], i < points.Length ? points[i] : 0);
+            statusTextList[i].SetNumber(i < points.Length ? points[i] : 0);
             nowPointList[i] = 0;
             ShowPending(i);
         }
@@ -151,7 +151,7 @@ public sealed class FuriwakePanel : Component
         // A record from an older save may hold fewer stats; points decided for the missing ones must not vanish.
         if (hero.pointList.Length < STAT_COUNT) Array.Resize(ref hero.pointList, STAT_COUNT);
         for (int i = 0; i < STAT_COUNT; i++) hero.pointList[i] += nowPointList[i];
-        RecomputeHero();
+        Hero.s_hero?.RecomputeStats();
         statusPanel?.Init();
         save.Save();
         Init();
@@ -171,7 +171,7 @@ public sealed class FuriwakePanel : Component
         }
         save.heroSaveData.furiwakePoint += total;
         save.Save();
-        RecomputeHero();
+        Hero.s_hero?.RecomputeStats();
         Header.s_header?.SetMoneyText();
         Init();
     }
@@ -184,25 +184,12 @@ public sealed class FuriwakePanel : Component
         GameObject.SetActive(false);
     }
 
-    private static void RecomputeHero()
-    {
-        var hero = Hero.s_hero;
-        if (hero is null) return;
-        hero.status.HeroStatusInit();
-        hero.CalcHpBar();
-    }
-
-    private void ShowPool() => SetText(pointAmoutText, nokoriPoint);
+    private void ShowPool() => pointAmoutText.SetNumber(nokoriPoint);
 
     private void ShowPending(int i)
     {
         var label = addStatusTextList[i];
         if (label is not null) label.Text = "+" + nowPointList[i].ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static void SetText(Label? label, int value)
-    {
-        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void SetInteractable(Button? button, bool value)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
@@ -38,11 +37,11 @@ public sealed class SoubiContentButton : Component
         if (soubiName is not null) soubiName.Text = st.soubiName;
         if (plusAmountText is not null) plusAmountText.Text = StatusPanel.PlusText(st.plusAmount);
         StatusPanel.SetZokusei(zokuseiImage, st.zokuseiNum);
-        SetText(hpText, st.hp);
-        SetText(atkText, st.atk);
-        SetText(defText, st.def);
-        SetText(spText, st.speed);
-        SetText(luckText, st.luck);
+        hpText.SetNumber(st.hp);
+        atkText.SetNumber(st.atk);
+        defText.SetNumber(st.def);
+        spText.SetNumber(st.speed);
+        luckText.SetNumber(st.luck);
         SetColor(NormalColor);
         usingMark?.SetActive(false);
         var button = RowButton;
@@ -82,10 +81,5 @@ public sealed class SoubiContentButton : Component
     private void SetColor(Color color)
     {
         if (background is not null) background.Color = color;
-    }
-
-    private static void SetText(Label? label, int value)
-    {
-        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 }

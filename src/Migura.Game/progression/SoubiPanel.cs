@@ -78,12 +78,7 @@ public sealed class SoubiPanel : Component
     {
         SoundManager.Instance?.PlaySE(SE_CLOSE);
         ClearRows();
-        var h = Hero.s_hero;
-        if (h is not null)
-        {
-            h.status.HeroStatusInit();
-            h.CalcHpBar();
-        }
+        Hero.s_hero?.RecomputeStats();
         statusPanel?.Init();
         GameObject.SetActive(false);
     }

@@ -40,31 +40,31 @@ public sealed class StatusPanel : Component
         var save = SaveData.Instance.heroSaveData;
         var hero = Hero.s_hero;
         var status = hero?.status ?? ComputedWithoutHero();
-        SetText(totalExp, save.totalExp);
-        SetText(nextExp, hero?.nextLevelAmount ?? 0);
+        totalExp.SetNumber(save.totalExp);
+        nextExp.SetNumber(hero?.nextLevelAmount ?? 0);
         if (tenseiCountText is not null) tenseiCountText.Text = PlusText(save.tenseiCount);
         if (freePointText is not null)
             freePointText.Text = save.furiwakePoint > 0 ? FREE_POINT_TEXT + save.furiwakePoint.ToString(CultureInfo.InvariantCulture) : "";
         if (levelText is not null) levelText.Text = "Lv." + status.level.ToString(CultureInfo.InvariantCulture);
-        SetText(hp_kiso_text, status.kiso_hp);
-        SetText(atk_kiso_text, status.kiso_atk);
-        SetText(def_kiso_text, status.kiso_def);
-        SetText(sp_kiso_text, status.kiso_sp);
-        SetText(luck_kiso_text, status.kiso_luck);
+        hp_kiso_text.SetNumber(status.kiso_hp);
+        atk_kiso_text.SetNumber(status.kiso_atk);
+        def_kiso_text.SetNumber(status.kiso_def);
+        sp_kiso_text.SetNumber(status.kiso_sp);
+        luck_kiso_text.SetNumber(status.kiso_luck);
         Engine.Log.Info(save.buki_number.ToString(CultureInfo.InvariantCulture) + "と" + save.bougu_number.ToString(CultureInfo.InvariantCulture));
 
         var w = Worn(Soubi.s_soubi?.bukiList, save.buki_number);
         var a = Worn(Soubi.s_soubi?.bouguList, save.bougu_number);
-        SetText(hp_soubi_text, w.hp + a.hp);
-        SetText(atk_soubi_text, w.atk + a.atk);
-        SetText(def_soubi_text, w.def + a.def);
-        SetText(sp_soubi_text, w.speed + a.speed);
-        SetText(luck_soubi_text, w.luck + a.luck);
-        SetText(hp_total, status.kiso_hp + w.hp + a.hp);
-        SetText(atk_total, status.kiso_atk + w.atk + a.atk);
-        SetText(def_total, status.kiso_def + w.def + a.def);
-        SetText(sp_total, status.kiso_sp + w.speed + a.speed);
-        SetText(luck_total, status.kiso_luck + w.luck + a.luck);
+        hp_soubi_text.SetNumber(w.hp + a.hp);
+        atk_soubi_text.SetNumber(w.atk + a.atk);
+        def_soubi_text.SetNumber(w.def + a.def);
+        sp_soubi_text.SetNumber(w.speed + a.speed);
+        luck_soubi_text.SetNumber(w.luck + a.luck);
+        hp_total.SetNumber(status.kiso_hp + w.hp + a.hp);
+        atk_total.SetNumber(status.kiso_atk + w.atk + a.atk);
+        def_total.SetNumber(status.kiso_def + w.def + a.def);
+        sp_total.SetNumber(status.kiso_sp + w.speed + a.speed);
+        luck_total.SetNumber(status.kiso_luck + w.luck + a.luck);
         ShowWorn(w, bukiImage, bukiName, bukiPlusText, bukiZokuseiImage);
         ShowWorn(a, bouguImage, bouguName, bouguPlusText, bouguZokuseiImage);
     }
@@ -119,10 +119,5 @@ public sealed class StatusPanel : Component
         Sprite? sprite = list is not null && zokuseiNum >= 0 && zokuseiNum < list.Length ? list[zokuseiNum] : null;
         image.Sprite = sprite;
         image.Color = sprite is null ? Color.Clear : Color.White;
-    }
-
-    private static void SetText(Label? label, long value)
-    {
-        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 }
