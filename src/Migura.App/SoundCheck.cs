@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using System.Diagnostics;
 using Migura.Game;
 using Migura.Runtime.Audio;

@@ -1,4 +1,6 @@
 using Migura.Game.Platform;
+using Migura.Game.Progression;
+using Migura.Game.Save;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.Input;

@@ -1,3 +1,5 @@
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using BenchmarkDotNet.Attributes;
 using Migura.Game;
 using Migura.Runtime.Content;

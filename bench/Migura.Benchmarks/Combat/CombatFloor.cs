@@ -1,3 +1,5 @@
+using Migura.Game.Combat;
+using Migura.Game.Save.Flow;
 using System.Numerics;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;

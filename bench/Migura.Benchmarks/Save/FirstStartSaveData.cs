@@ -1,3 +1,4 @@
+using Migura.Game.Save;
 namespace Migura.Benchmarks.Save;
 
 /// <summary>A record as it is after the first start: every list entry filled, some progress made.</summary>

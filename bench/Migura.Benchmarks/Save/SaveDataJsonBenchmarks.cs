@@ -1,3 +1,4 @@
+using Migura.Game.Save;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;

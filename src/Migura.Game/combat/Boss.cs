@@ -1,3 +1,7 @@
+using Migura.Game.Save;
+
+namespace Migura.Game.Combat;
+
 /// <summary>A floor's boss: its first defeat in a save sets the story step to its number.</summary>
 public sealed class Boss : BossBase
 {

@@ -1,5 +1,9 @@
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Physics;
+
+namespace Migura.Game.Combat;
 
 /// <summary>
 /// What bosses share, beside a fixed <see cref="Enemy"/> on the same object: a speech at first contact, never a

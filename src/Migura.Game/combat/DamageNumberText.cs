@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Migura.Game.Combat;
+
 /// <summary>
 /// Damage numbers as the decimal text the floating numbers show. The small numbers that most strikes deal are
 /// made once, so a fight does not allocate a string for every blow.

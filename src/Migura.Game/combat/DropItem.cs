@@ -1,5 +1,9 @@
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Physics;
+
+namespace Migura.Game.Combat;
 
 /// <summary>Crystals lying on the field, left by a fight: the hero walks over them to take them.</summary>
 public sealed class DropItem : Component

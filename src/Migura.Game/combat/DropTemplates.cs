@@ -1,6 +1,8 @@
-using System.Collections.ObjectModel;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
+using System.Collections.ObjectModel;
+
+namespace Migura.Game.Combat;
 
 /// <summary>
 /// The pickups that fights leave behind, by template name: the blue-metal pickups that an enemy's drop number

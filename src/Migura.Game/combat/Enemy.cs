@@ -1,8 +1,13 @@
-using System.Numerics;
+using Migura.Game.Presentation;
+using Migura.Game.Save.Flow;
+using Migura.Game.Save;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.Physics;
 using Migura.Runtime.Rendering;
+using System.Numerics;
+
+namespace Migura.Game.Combat;
 
 /// <summary>
 /// A field enemy. A spawner takes a template from the floor's pools at the start and again a while after each

@@ -1,6 +1,8 @@
 using Migura.Runtime.Core;
 using Migura.Runtime.Physics;
 
+namespace Migura.Game.Combat;
+
 /// <summary>
 /// An enemy's attack range: a child area wider than its body. The hero inside it is struck, but the enemy does not
 /// join his reach until the bodies touch. Once its enemy has fallen the area stays off for good.

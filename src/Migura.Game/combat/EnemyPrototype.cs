@@ -1,8 +1,10 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Migura.Game.Combat;
 
 /// <summary>
 /// What a spawner takes from an enemy template, read once per template: the template's <see cref="Enemy"/> with

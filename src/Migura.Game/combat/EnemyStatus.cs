@@ -1,4 +1,7 @@
 using Migura.Game.Platform;
+using Migura.Game.Presentation;
+
+namespace Migura.Game.Combat;
 
 /// <summary>An enemy's stats, copied from a template with the reverse-floor or the event scaling.</summary>
 public sealed class EnemyStatus

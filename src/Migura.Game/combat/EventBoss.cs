@@ -1,3 +1,7 @@
+using Migura.Game.Save;
+
+namespace Migura.Game.Combat;
+
 /// <summary>A boss of the event scene: a red crystal at its first defeat, no story step.</summary>
 public sealed class EventBoss : BossBase
 {

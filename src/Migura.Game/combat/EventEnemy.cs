@@ -1,3 +1,5 @@
+namespace Migura.Game.Combat;
+
 /// <summary>
 /// A spawner of the event scene: its enemies take the scene's strength rate instead of the reverse-floor scaling,
 /// and a respawn keeps the strike wait and its bar as they were.

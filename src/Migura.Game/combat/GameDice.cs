@@ -1,5 +1,7 @@
 using Migura.Runtime.Services;
 
+namespace Migura.Game.Combat;
+
 /// <summary>The fight's draws taken from the game's one seeded random source, so a seed replays a fight.</summary>
 public sealed class GameDice : ICombatDice
 {

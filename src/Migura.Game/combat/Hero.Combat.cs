@@ -1,7 +1,11 @@
-using System.Numerics;
 using Migura.Game.Platform;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
+using System.Numerics;
+
+namespace Migura.Game.Combat;
 
 /// <summary>
 /// The hero's fighting: enemies whose body touches his join his reach in order of contact; on his cadence he

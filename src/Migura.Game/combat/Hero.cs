@@ -1,7 +1,12 @@
+using Migura.Game.Field;
 using Migura.Game.Platform;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Combat;
 
 /// <summary>
 /// The player character: one object for the whole run. This side holds his stats, the level curve driven by

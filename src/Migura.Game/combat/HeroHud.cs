@@ -1,6 +1,9 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Combat;
 
 /// <summary>Builds the hero's level, hit-point, experience and strike-cadence displays under the header and hands them to the hero.</summary>
 public sealed class HeroHud : Component

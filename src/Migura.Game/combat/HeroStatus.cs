@@ -1,4 +1,8 @@
 using Migura.Game.Platform;
+using Migura.Game.Progression;
+using Migura.Game.Save;
+
+namespace Migura.Game.Combat;
 
 /// <summary>The hero's stats, computed from the allocated points and the worn equipment.</summary>
 public sealed class HeroStatus

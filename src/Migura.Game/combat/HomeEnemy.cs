@@ -1,3 +1,5 @@
+namespace Migura.Game.Combat;
+
 /// <summary>
 /// The village's training enemy: it never spawns or idles, pays experience only, and is open to another strike
 /// <see cref="REOPEN_TIME"/> seconds after each defeat, at one hit point.

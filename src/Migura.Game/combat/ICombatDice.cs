@@ -1,3 +1,5 @@
+namespace Migura.Game.Combat;
+
 /// <summary>
 /// The chance draws of a fight. The game rolls its seeded random source; tests hand in the draws they want.
 /// </summary>

@@ -1,5 +1,8 @@
-using System.Globalization;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
+using System.Globalization;
+
+namespace Migura.Game.Combat;
 
 /// <summary>Removes its object for good once the story has gone past <see cref="GONE_AFTER_RANK"/>.</summary>
 public sealed class LastBoss : Component

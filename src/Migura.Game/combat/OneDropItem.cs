@@ -1,5 +1,9 @@
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Physics;
+
+namespace Migura.Game.Combat;
 
 /// <summary>Crystals placed in a map that can be taken once per save: its number in the save record remembers it.</summary>
 public sealed class OneDropItem : Component

@@ -1,4 +1,7 @@
+using Migura.Game.Save;
 using System.Globalization;
+
+namespace Migura.Game.Combat;
 
 /// <summary>What the dialogue box says when the hero picks up crystals.</summary>
 public static class PickupMessage

@@ -1,5 +1,7 @@
 using Migura.Game.Platform;
 
+namespace Migura.Game.Combat;
+
 /// <summary>
 /// The damage arithmetic shared by the hero's strikes and the blows he takes, in 32-bit floats truncated toward
 /// zero. Attack beyond the defence multiplies the damage; defence only bites once it reaches the attack (for the

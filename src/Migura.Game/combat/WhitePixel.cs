@@ -1,7 +1,9 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Migura.Game.Combat;
 
 /// <summary>
 /// One white pixel, one world unit wide, pivoted on its left edge: scaled along x it becomes a bar that fills from

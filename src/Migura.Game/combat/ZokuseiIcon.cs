@@ -1,6 +1,8 @@
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 
+namespace Migura.Game.Combat;
+
 /// <summary>
 /// The attribute mark over an enemy. The icon sheet "UI/zokusei" holds one picture per attribute number; until
 /// it is drawn, a small box in the attribute's colour stands in, and an enemy with no attribute shows none.

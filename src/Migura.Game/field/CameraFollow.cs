@@ -1,6 +1,9 @@
-using System.Numerics;
+using Migura.Game.Combat;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
+using System.Numerics;
+
+namespace Migura.Game.Field;
 
 /// <summary>Keeps the main camera on the hero, never showing past the edges of the scene's map.</summary>
 public sealed class CameraFollow : Component

@@ -1,7 +1,10 @@
-using System.Numerics;
+using Migura.Game.Presentation;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
+using System.Numerics;
+
+namespace Migura.Game.Field;
 
 /// <summary>
 /// The prologue: music, the story paged in the scene's own dialogue box, then forty magic bursts on the demon lord,

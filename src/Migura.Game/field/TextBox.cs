@@ -1,6 +1,10 @@
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Field;
 
 /// <summary>
 /// The dialogue box at the bottom of the screen. Speech pages go to <see cref="talkText"/> with the speech mark and

@@ -1,8 +1,11 @@
-using System.Numerics;
+using Migura.Game.Presentation;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.Physics;
 using Migura.Runtime.Rendering;
+using System.Numerics;
+
+namespace Migura.Game.Field;
 
 /// <summary>
 /// Turns the held pointer into walking: the touched point becomes the hero's target, a marker shows it, the hero

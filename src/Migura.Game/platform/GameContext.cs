@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 
 namespace Migura.Game.Platform;

@@ -1,3 +1,5 @@
+
+
 namespace Migura.Game.Platform;
 
 /// <summary>The game's number conversions: float formulas truncate toward zero and saturate at the int limits.</summary>

@@ -1,7 +1,15 @@
-using System.Numerics;
+using Migura.Game.Combat.Panels;
+using Migura.Game.Field.Panels;
+using Migura.Game.Field;
+using Migura.Game.Platform;
+using Migura.Game.Progression.Panels;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+using System.Numerics;
+
+namespace Migura.Game.Presentation;
 
 /// <summary>
 /// The hub of the game's menus: it holds the panels, opens them, shows the stage logo at a scene's start,

@@ -1,7 +1,15 @@
-using System.Globalization;
+using Migura.Game.Combat.Panels;
+using Migura.Game.Combat;
+using Migura.Game.Field.Panels;
+using Migura.Game.Field;
+using Migura.Game.Presentation.Effects;
+using Migura.Game.Progression.Panels;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+using System.Globalization;
+
+namespace Migura.Game.Presentation;
 
 /// <summary>
 /// Builds the hub's screen objects: the header bar, the floor panel, the dialogue box, the stage logo, the scene-start

@@ -1,5 +1,7 @@
-using System.Numerics;
 using Migura.Runtime.Core;
+using System.Numerics;
+
+namespace Migura.Game.Presentation;
 
 /// <summary>
 /// The effect layer over the field: pooled damage texts (plain and critical) and respawn sparkles, the one enemy

@@ -1,5 +1,7 @@
 using Migura.Runtime.Audio;
 
+namespace Migura.Game.Presentation;
+
 /// <summary>No clips at all: what the player has when the sound catalogue could not be read.</summary>
 public sealed class EmptySoundBank : ISoundBank
 {

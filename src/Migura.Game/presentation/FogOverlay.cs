@@ -2,6 +2,8 @@ using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
 
+namespace Migura.Game.Presentation;
+
 /// <summary>A drifting fog over the whole screen, shown by the music-changer zone.</summary>
 public sealed class FogOverlay : Component
 {

@@ -1,5 +1,8 @@
-using System.Collections.ObjectModel;
+using Migura.Game.Presentation.Effects;
 using Migura.Runtime.Core;
+using System.Collections.ObjectModel;
+
+namespace Migura.Game.Presentation;
 
 /// <summary>
 /// A floating text over the field (a damage number, "MISS"). Long numbers are written with Japanese myriad units

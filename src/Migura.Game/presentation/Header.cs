@@ -1,5 +1,9 @@
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Presentation;
 
 /// <summary>The top bar: the stage name, the three currencies and the row of header buttons.</summary>
 public sealed class Header : Component

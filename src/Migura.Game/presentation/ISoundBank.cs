@@ -1,5 +1,7 @@
 using Migura.Runtime.Audio;
 
+namespace Migura.Game.Presentation;
+
 /// <summary>The music and effect catalogues by number; a clip that could not be made is null.</summary>
 public interface ISoundBank
 {

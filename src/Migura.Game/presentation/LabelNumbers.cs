@@ -1,5 +1,7 @@
-using System.Globalization;
 using Migura.Runtime.UI;
+using System.Globalization;
+
+namespace Migura.Game.Presentation;
 
 /// <summary>Numbers on labels as the menus show them: plain decimal digits, no grouping, no units.</summary>
 public static class LabelNumbers

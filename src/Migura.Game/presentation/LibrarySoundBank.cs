@@ -1,6 +1,8 @@
-using System.Collections.Concurrent;
-using Migura.Runtime.Audio;
 using Migura.Runtime.Audio.Synth;
+using Migura.Runtime.Audio;
+using System.Collections.Concurrent;
+
+namespace Migura.Game.Presentation;
 
 /// <summary>
 /// The clip catalogues made from the sound data. Making them takes a moment, so it starts on a worker when the

@@ -2,6 +2,8 @@ using Migura.Game.Platform;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 
+namespace Migura.Game.Presentation;
+
 /// <summary>
 /// Recycles copies of one template for short-lived effects. An inactive copy is free; an effect gives its copy
 /// back by deactivating it. A copy is made only when none is free and the pool is below its cap, and a timed

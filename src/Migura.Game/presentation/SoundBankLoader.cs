@@ -1,6 +1,8 @@
 using Migura.Game.Platform;
 using Migura.Runtime.Core;
 
+namespace Migura.Game.Presentation;
+
 /// <summary>Makes the sound player's clip catalogues from the sound data under assets/.</summary>
 public static class SoundBankLoader
 {

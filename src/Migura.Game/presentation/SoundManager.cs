@@ -2,6 +2,8 @@ using Migura.Game.Platform;
 using Migura.Runtime.Audio;
 using Migura.Runtime.Core;
 
+namespace Migura.Game.Presentation;
+
 /// <summary>
 /// The one sound player: a looping music channel and six effect channels, driven by the game's
 /// music and effect numbers. Volumes and mutes are applied every frame.

@@ -1,3 +1,5 @@
+namespace Migura.Game.Presentation;
+
 /// <summary>Volumes and mutes of the sound player, applied to its channels every frame.</summary>
 public sealed class SoundVolume
 {

@@ -1,7 +1,10 @@
-using System.Globalization;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+using System.Globalization;
+
+namespace Migura.Game.Presentation;
 
 /// <summary>
 /// A red mark with the count of unspent stat points on the status menu button, so a levelled hero's player sees

@@ -2,6 +2,8 @@ using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
 
+namespace Migura.Game.Presentation;
+
 /// <summary>Builds the game's UI objects in its one look: nine-slice frames, the pixel font, pressed tints.</summary>
 public sealed class UiFactory
 {

@@ -1,6 +1,8 @@
-using System.Numerics;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
+using System.Numerics;
+
+namespace Migura.Game.Presentation;
 
 /// <summary>
 /// One line of text drawn in the world through the camera, centred on its object, with a dark outline so it reads

@@ -1,4 +1,7 @@
+using Migura.Game.Save;
 using Migura.Runtime.Core;
+
+namespace Migura.Game.Progression;
 
 /// <summary>
 /// The equipment catalogue holder. At creation it matches every entry's bonuses to its saved upgrade level and

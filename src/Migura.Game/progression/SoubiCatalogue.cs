@@ -1,5 +1,7 @@
-using System.Text.Json;
 using Migura.Runtime.Core;
+using System.Text.Json;
+
+namespace Migura.Game.Progression;
 
 /// <summary>
 /// Reads the equipment catalogue (content/catalogues/soubi.json): the weapon list "buki" and the armour list

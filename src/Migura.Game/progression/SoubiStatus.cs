@@ -1,5 +1,7 @@
 using Migura.Runtime.Rendering;
 
+namespace Migura.Game.Progression;
+
 /// <summary>One weapon or armour of the catalogue, with its bonuses at the current upgrade level.</summary>
 public sealed class SoubiStatus
 {

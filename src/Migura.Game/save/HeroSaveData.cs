@@ -1,3 +1,5 @@
+namespace Migura.Game.Save;
+
 /// <summary>Experience, stat points, reincarnations and the worn equipment.</summary>
 public class HeroSaveData
 {

@@ -1,3 +1,5 @@
+namespace Migura.Game.Save;
+
 /// <summary>The three currencies.</summary>
 public class MoneyData
 {

@@ -1,6 +1,8 @@
 using Migura.Runtime.Logging;
 using Migura.Runtime.Storage;
 
+namespace Migura.Game.Save;
+
 /// <summary>
 /// Gives a record type its one process-wide instance, stored as JSON under the type's full name. The whole game
 /// reaches the record statically, so the store is bound once at boot (<see cref="Bind"/>); that binding is the only
@@ -20,8 +22,11 @@ public abstract class SavableSingleton<T> where T : SavableSingleton<T>, new()
     public static void Bind(IKeyValueStore store, ILog log, TimeProvider? clock = null) =>
         s_slot = new SaveSlot<T>(store, log, clock ?? TimeProvider.System, GetSaveKey());
 
-    /// <summary>The store key: the record type's full name, e.g. "SaveData".</summary>
-    public static string GetSaveKey() => typeof(T).FullName!;
+    /// <summary>
+    /// The store key: the record type's name without its namespace, e.g. "SaveData". Stored saves carry this key,
+    /// so moving the type to another namespace must not change it.
+    /// </summary>
+    public static string GetSaveKey() => typeof(T).Name;
 
     /// <summary>Writes the whole record under its key and flushes the store.</summary>
     public void Save() => Slot.Save((T)this);

@@ -1,3 +1,5 @@
+namespace Migura.Game.Save;
+
 /// <summary>
 /// All of a player's progress. The field order is the member order of the stored text; the list sizes are the limits
 /// of the game (items, weapons, armours, allies; boss, event-boss and one-time pickup numbers). List entries start

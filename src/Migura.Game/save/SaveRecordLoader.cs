@@ -1,7 +1,9 @@
-using System.Globalization;
 using Migura.Runtime.Json;
 using Migura.Runtime.Logging;
 using Migura.Runtime.Storage;
+using System.Globalization;
+
+namespace Migura.Game.Save;
 
 /// <summary>
 /// Reads the record's stored text, and never lets a bad text cost progress silently.

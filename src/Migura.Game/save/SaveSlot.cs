@@ -2,6 +2,8 @@ using Migura.Runtime.Json;
 using Migura.Runtime.Logging;
 using Migura.Runtime.Storage;
 
+namespace Migura.Game.Save;
+
 /// <summary>One record type bound to one store: holds the loaded instance, writes it back, forgets it.</summary>
 internal sealed class SaveSlot<T> where T : SavableSingleton<T>, new()
 {

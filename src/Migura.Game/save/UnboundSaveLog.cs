@@ -1,5 +1,7 @@
 using Migura.Runtime.Logging;
 
+namespace Migura.Game.Save;
+
 /// <summary>Where a save record reports when the game never bound it to a store and log: standard error.</summary>
 internal sealed class UnboundSaveLog : ILog
 {

@@ -149,7 +149,7 @@ public sealed class SaveDataRecoveryTests : IDisposable
         {
             Console.SetError(previous);
         }
-        Assert.Contains("Migura.Game.Tests.Save.UnboundRecord: used before a store was bound", stderr.ToString());
+        Assert.Contains("] UnboundRecord: used before a store was bound", stderr.ToString());
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public sealed class SaveDataRecoveryTests : IDisposable
         SaveData.Instance.Save();
         OtherRecord.Instance.Save();
 
-        Assert.Equal("{\"value\":0}", memory.GetString("Migura.Game.Tests.Save.OtherRecord"));
+        Assert.Equal("{\"value\":0}", memory.GetString("OtherRecord"));
         Assert.StartsWith("{\"moneyData\":", memory.GetString(Key));
     }
 

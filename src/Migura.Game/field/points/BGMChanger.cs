@@ -1,4 +1,7 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
+
+namespace Migura.Game.Field.Points;
 
 /// <summary>Switches to the fog music and shows the fog overlay; the next scene sets its own music again.</summary>
 public sealed class BGMChanger : MapPoint

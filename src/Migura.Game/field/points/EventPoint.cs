@@ -1,3 +1,5 @@
+namespace Migura.Game.Field.Points;
+
 /// <summary>The entrance to the event map.</summary>
 public sealed class EventPoint : MapPoint
 {

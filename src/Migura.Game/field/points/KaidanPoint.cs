@@ -1,3 +1,9 @@
+using Migura.Game.Combat;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
+
+namespace Migura.Game.Field.Points;
+
 /// <summary>The village stairs: they open the floor panel once the chief has opened a floor.</summary>
 public sealed class KaidanPoint : MapPoint
 {

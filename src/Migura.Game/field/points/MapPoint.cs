@@ -1,5 +1,8 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Physics;
+
+namespace Migura.Game.Field.Points;
 
 /// <summary>A spot on a map that reacts when the hero walks into its trigger area; anything else entering is ignored.</summary>
 public abstract class MapPoint : Component

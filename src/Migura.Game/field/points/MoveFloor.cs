@@ -1,3 +1,7 @@
+using Migura.Game.Save.Flow;
+
+namespace Migura.Game.Field.Points;
+
 /// <summary>A passage to another scene (another part of the floor, the next floor).</summary>
 public sealed class MoveFloor : MapPoint
 {

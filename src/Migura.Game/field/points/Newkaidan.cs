@@ -1,3 +1,8 @@
+using Migura.Game.Save.Flow;
+using Migura.Game.Save;
+
+namespace Migura.Game.Field.Points;
+
 /// <summary>A passage to another scene that appears once the story reaches its rank.</summary>
 public sealed class Newkaidan : MapPoint
 {

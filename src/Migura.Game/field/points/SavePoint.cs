@@ -1,4 +1,8 @@
+using Migura.Game.Combat;
+using Migura.Game.Presentation;
 using System.Numerics;
+
+namespace Migura.Game.Field.Points;
 
 /// <summary>Heals the hero fully and shows its message, when the player touched it and the hero stands on it.</summary>
 public sealed class SavePoint : MapPoint

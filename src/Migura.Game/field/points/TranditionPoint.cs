@@ -1,3 +1,7 @@
+using Migura.Game.Save.Flow;
+
+namespace Migura.Game.Field.Points;
+
 /// <summary>The exit from a dungeon back to the village.</summary>
 public sealed class TranditionPoint : MapPoint
 {

@@ -1,7 +1,12 @@
-using System.Numerics;
+using Migura.Game.Field.Points;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Physics;
 using Migura.Runtime.Rendering;
+using System.Numerics;
+
+namespace Migura.Game.Field.Villagers;
 
 /// <summary>
 /// A standing villager. Present only within its story ranks; when the hero walks into it, it turns to face him

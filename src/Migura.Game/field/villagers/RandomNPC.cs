@@ -1,3 +1,5 @@
+namespace Migura.Game.Field.Villagers;
+
 /// <summary>A villager who says one of its lines at random.</summary>
 public sealed class RandomNPC : NPC
 {

@@ -1,3 +1,7 @@
+using Migura.Game.Save;
+
+namespace Migura.Game.Field.Villagers;
+
 /// <summary>
 /// The village chief. Each story step he gives its speech and opens one more floor; between steps he repeats a
 /// reminder. At step 3 he first asks for a review, once.

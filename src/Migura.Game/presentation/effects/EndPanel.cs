@@ -1,5 +1,7 @@
 using Migura.Runtime.Core;
 
+namespace Migura.Game.Presentation.Effects;
+
 /// <summary>The prologue's closing panel: after it has been shown for a while, the village loads.</summary>
 public sealed class EndPanel : Component
 {

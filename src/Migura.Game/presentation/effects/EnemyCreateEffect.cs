@@ -1,5 +1,7 @@
 using Migura.Runtime.Core;
 
+namespace Migura.Game.Presentation.Effects;
+
 /// <summary>The respawn sparkle's picture; at its animation's end it gives the pooled sparkle (its parent) back.</summary>
 public sealed class EnemyCreateEffect : Component
 {

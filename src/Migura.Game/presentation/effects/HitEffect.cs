@@ -1,5 +1,7 @@
 using Migura.Runtime.Core;
 
+namespace Migura.Game.Presentation.Effects;
+
 /// <summary>A burst that switches itself off when its animation ends (the enemy burst, the level-up flash).</summary>
 public sealed class HitEffect : Component
 {

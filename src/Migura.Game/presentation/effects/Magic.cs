@@ -1,5 +1,7 @@
 using Migura.Runtime.Core;
 
+namespace Migura.Game.Presentation.Effects;
+
 /// <summary>One picture of the magic burst; at its animation's end it switches off the holder of the burst.</summary>
 public sealed class Magic : Component
 {

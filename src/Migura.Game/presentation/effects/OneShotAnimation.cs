@@ -1,6 +1,8 @@
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 
+namespace Migura.Game.Presentation.Effects;
+
 /// <summary>
 /// Plays every frame of a sprite sheet once each time its object is switched on, then raises <see cref="Finished"/>
 /// so the effect can close itself. A missing sheet shows the runtime's placeholder for the same time.

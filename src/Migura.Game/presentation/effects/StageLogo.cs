@@ -1,5 +1,7 @@
 using Migura.Runtime.Core;
 
+namespace Migura.Game.Presentation.Effects;
+
 /// <summary>The stage name shown as a scene begins; it hides itself after a moment.</summary>
 public sealed class StageLogo : Component
 {

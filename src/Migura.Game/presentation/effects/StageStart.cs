@@ -1,6 +1,8 @@
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
 
+namespace Migura.Game.Presentation.Effects;
+
 /// <summary>The black cover over a starting scene: it fades out, then switches itself off.</summary>
 public sealed class StageStart : Component
 {

@@ -1,6 +1,8 @@
-using System.Numerics;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
+using System.Numerics;
+
+namespace Migura.Game.Presentation.Effects;
 
 /// <summary>
 /// Floats a text up from where it was placed and fades it out over its second half, then raises

@@ -1,7 +1,12 @@
-using System.Globalization;
+using Migura.Game.Combat;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+using System.Globalization;
+
+namespace Migura.Game.Progression.Panels;
 
 /// <summary>
 /// The hero's progress and stats: experience, level, reincarnations, each stat's base, equipment bonus and total,

@@ -1,6 +1,10 @@
+using Migura.Game.Presentation;
+using Migura.Game.Combat;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Progression.Panels;
 
 /// <summary>One owned weapon or armour in the equip panel: its picture, name, upgrade mark, attribute and bonuses.</summary>
 public sealed class SoubiContentButton : Component

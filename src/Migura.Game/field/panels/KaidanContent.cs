@@ -1,5 +1,9 @@
-using System.Globalization;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
+using System.Globalization;
+
+namespace Migura.Game.Field.Panels;
 
 /// <summary>One floor of the floor panel: its button enters the floor. Normal entries mark unvisited floors as new.</summary>
 public sealed class KaidanContent : Component

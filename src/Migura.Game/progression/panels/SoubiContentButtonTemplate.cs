@@ -1,6 +1,9 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Progression.Panels;
 
 /// <summary>
 /// Makes one row of the equip panel: a coloured background, the picture, name, upgrade mark, attribute icon and the

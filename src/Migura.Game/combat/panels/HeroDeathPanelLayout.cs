@@ -1,6 +1,9 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Combat.Panels;
 
 /// <summary>
 /// Builds the death panel under the hub: a dark cover over the field, a frame with the news of the fall, the red

@@ -1,4 +1,7 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
+
+namespace Migura.Game.Save.Flow;
 
 /// <summary>A small start-up controller: village music, its lines in the dialogue box, and three of item 0 each time.</summary>
 public sealed class StartMaster : Component

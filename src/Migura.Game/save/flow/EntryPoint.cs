@@ -1,5 +1,7 @@
 using Migura.Runtime.Core;
 
+namespace Migura.Game.Save.Flow;
+
 /// <summary>
 /// A marker placed on a map where the hero may enter the scene; its index is the scene controller's entry point
 /// number. Maps mark entry points with these instead of typing coordinates.

@@ -1,5 +1,10 @@
-using System.Numerics;
+using Migura.Game.Combat.Panels;
+using Migura.Game.Combat;
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
+using System.Numerics;
+
+namespace Migura.Game.Save.Flow;
 
 /// <summary>
 /// The village's controller: resets the reverse-floor state and the sound settings, puts the hero at the village

@@ -1,6 +1,9 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Progression.Panels;
 
 /// <summary>
 /// Builds the allocation panel: the pool, one row per stat (its committed points, this opening's pending points,

@@ -1,5 +1,7 @@
-using System.Numerics;
 using Migura.Runtime.Core;
+using System.Numerics;
+
+namespace Migura.Game.Save.Flow;
 
 /// <summary>Collects a scene's entry point markers into a list ordered by index.</summary>
 public static class EntryPoints

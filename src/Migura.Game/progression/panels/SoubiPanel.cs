@@ -1,6 +1,11 @@
-using System.Numerics;
+using Migura.Game.Combat;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
+using System.Numerics;
+
+namespace Migura.Game.Progression.Panels;
 
 /// <summary>
 /// Lists the owned weapons or armour and changes what is worn. The choice is stored at once; the hero's stats

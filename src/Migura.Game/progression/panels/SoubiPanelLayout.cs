@@ -1,5 +1,8 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Progression.Panels;
 
 /// <summary>Builds the equip panel: a title, the scrolling list the rows are spawned into, and the close button.</summary>
 public static class SoubiPanelLayout

@@ -1,5 +1,10 @@
+using Migura.Game.Combat;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Field.Panels;
 
 /// <summary>
 /// The floor panel opened from the village stairs: one entry per open floor, and from the ninth floor on a second

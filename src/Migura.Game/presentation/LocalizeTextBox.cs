@@ -1,6 +1,8 @@
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
 
+namespace Migura.Game.Presentation;
+
 /// <summary>
 /// Swaps a fixed label's Japanese text for an English or Chinese one by the device language, once, before the
 /// label's first frame. An empty text keeps the Japanese one; a Chinese device never falls back to English.

@@ -1,6 +1,11 @@
-using System.Globalization;
+using Migura.Game.Combat;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
+using System.Globalization;
+
+namespace Migura.Game.Progression.Panels;
 
 /// <summary>
 /// Spends free stat points on the five stats. Within one opening points move between the pool and per-stat pending

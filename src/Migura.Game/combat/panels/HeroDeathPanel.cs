@@ -1,6 +1,10 @@
-using System.Globalization;
+using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
+using System.Globalization;
+
+namespace Migura.Game.Combat.Panels;
 
 /// <summary>
 /// Opens over the field when the hero falls: half the gold is gone at once. After a pause the player continues on

@@ -1,6 +1,9 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Progression.Panels;
 
 /// <summary>
 /// Builds the status panel under the hub, with its two sub-panels (allocation and equip) as children drawn over

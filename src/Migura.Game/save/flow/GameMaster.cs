@@ -1,6 +1,10 @@
-using System.Numerics;
+using Migura.Game.Combat;
+using Migura.Game.Presentation;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
+using System.Numerics;
+
+namespace Migura.Game.Save.Flow;
 
 /// <summary>
 /// A dungeon floor's controller: publishes the floor's enemy pools, plays its music, and at the start places the

@@ -1,6 +1,9 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
+
+namespace Migura.Game.Save.Flow;
 
 /// <summary>The title scene: shows the game's name, then moves on to the prologue (new player) or the village.</summary>
 public sealed class TitleMaster : Component

@@ -1,4 +1,11 @@
-namespace Migura.Game.Platform;
+using Migura.Game.Combat.Panels;
+using Migura.Game.Combat;
+using Migura.Game.Field;
+using Migura.Game.Presentation;
+using Migura.Game.Progression;
+using Migura.Game.Save.Flow;
+
+namespace Migura.Game;
 
 /// <summary>
 /// Clears the process-wide references a previous game left behind, so a new game (a test, a restart)
