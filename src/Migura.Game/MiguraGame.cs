@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using Migura.Game.Platform;
 using Migura.Game.Progression;
 using Migura.Game.Save;
@@ -13,7 +14,9 @@ using Migura.Runtime.Storage;
 namespace Migura.Game;
 
 /// <summary>How a game is started: where its content and store are, and its seed.</summary>
-public sealed record GameSetup(IBackend Backend, ILog Log, IKeyValueStore Store, ContentLocator Content, ulong Seed = 0, string FirstScene = "Title");
+/// <remarks><paramref name="Sounds"/>: clips made beforehand (tests boot many games on one set); null makes them from the assets.</remarks>
+public sealed record GameSetup(IBackend Backend, ILog Log, IKeyValueStore Store, ContentLocator Content, ulong Seed = 0,
+    string FirstScene = "Title", ISoundBank? Sounds = null);
 
 /// <summary>Raised at start when content the game cannot run without is missing or unreadable.</summary>
 public sealed class ContentMissingException(string message) : Exception(message);
@@ -25,7 +28,7 @@ public sealed class ContentMissingException(string message) : Exception(message)
 public sealed class MiguraGame : IGameLoop
 {
     /// <summary>Content the game cannot start without.</summary>
-    public static readonly string[] RequiredContent = { SoubiCatalogue.Path, "scenes/Title.tmj" };
+    public static readonly string[] RequiredContent = { SoubiCatalogue.Path, LabelTable.Path, "scenes/Title.tmj" };
 
     private readonly List<int> _codepoints;
 
@@ -39,7 +42,7 @@ public sealed class MiguraGame : IGameLoop
         GameStatics.ResetAll();
         Engine = new Engine(new EngineSetup(setup.Backend, setup.Log, setup.Store, new GameRandom(setup.Seed), setup.Content,
             new ComponentRegistry(typeof(MiguraGame).Assembly)));
-        GameContext.Set(Engine);
+        GameContext.Set(Engine, setup.Sounds);
         SaveData.Bind(setup.Store, setup.Log);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
         _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);

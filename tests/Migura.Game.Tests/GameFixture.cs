@@ -21,8 +21,7 @@ public sealed class GameFixture
         Log = new RecordingLog();
         Store = store ?? new MemoryKeyValueStore();
         Content = content ?? ContentLocator.FindFrom(AppContext.BaseDirectory);
-        GameContext.SharedSoundBank = new LibrarySoundBank(Sounds.Value, Log);
-        Game = new MiguraGame(new GameSetup(Backend, Log, Store, Content, seed, firstScene));
+        Game = new MiguraGame(new GameSetup(Backend, Log, Store, Content, seed, firstScene, new LibrarySoundBank(Sounds.Value, Log)));
         Host = new HeadlessHost(Game, Backend);
     }
 

@@ -35,9 +35,9 @@ public sealed class CombatFloor : ISceneSource
     public void Build(Engine engine, Scene scene)
     {
         var templates = engine.Templates.Templates;
-        GameMaster.s_randamEnemyList1 = [Get(templates, "Slime"), Get(templates, "CaveBat"), Get(templates, "Mushroom")];
-        GameMaster.s_randamEnemyList2 = [Get(templates, "Goblin"), Get(templates, "BigFrog")];
-        GameMaster.s_rareEnemy = Get(templates, "GoldSlime");
+        EnemyPools.s_randamEnemyList1 = [Get(templates, "Slime"), Get(templates, "CaveBat"), Get(templates, "Mushroom")];
+        EnemyPools.s_randamEnemyList2 = [Get(templates, "Goblin"), Get(templates, "BigFrog")];
+        EnemyPools.s_rareEnemy = Get(templates, "GoldSlime");
         engine.Templates.Instantiate("MainCamera", HeroAt);
         if (Hero.s_hero is null) engine.Templates.Instantiate("Hero", HeroAt);
         else Hero.s_hero.Transform.Position = HeroAt;

@@ -1,3 +1,4 @@
+using Migura.Game.Field;
 using Migura.Game.Presentation;
 using Migura.Game.Save;
 using Migura.Runtime.Core;

@@ -1,5 +1,4 @@
 using Migura.Game.Presentation;
-using Migura.Game.Save.Flow;
 using Migura.Game.Save;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
@@ -90,7 +89,7 @@ public class Enemy : Component
         if (anim is not null) anim.Enabled = false;
         _area = GetComponent<Collider2D>();
         _reCreate = ReCreate;
-        nowRate = Engine.FindComponent<GameMaster>()?.eventStrongRate ?? 1;
+        nowRate = Engine.FindComponent<IEnemyScaling>()?.EventStrongRate ?? 1;
     }
 
     protected override void Start()
@@ -151,10 +150,10 @@ public class Enemy : Component
 
     private ObjectTemplate? PickTemplate(int rareDraw)
     {
-        if (rareDraw < RARE_ENMEY_RATE && GameMaster.s_rareEnemy is { } rare) return rare;
-        var strong = GameMaster.s_randamEnemyList2;
+        if (rareDraw < RARE_ENMEY_RATE && EnemyPools.s_rareEnemy is { } rare) return rare;
+        var strong = EnemyPools.s_randamEnemyList2;
         if (isStrongEnemyBool && strong is { Count: > 0 }) return strong[Dice.Range(0, strong.Count)];
-        var normal = GameMaster.s_randamEnemyList1;
+        var normal = EnemyPools.s_randamEnemyList1;
         if (normal is { Count: > 0 }) return normal[Dice.Range(0, normal.Count)];
         return null;
     }

@@ -1,3 +1,4 @@
+using Migura.Game.Combat.Panels;
 using Migura.Game.Platform;
 using Migura.Game.Presentation;
 using Migura.Game.Save;

@@ -1,4 +1,3 @@
-using Migura.Game.Combat;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using System.Numerics;
@@ -9,6 +8,8 @@ namespace Migura.Game.Field;
 public sealed class CameraFollow : Component
 {
     private MapBounds? _bounds;
+    // The hero is the one object that walks by touch; he outlives the scene, the camera does not.
+    private TouchPoint? _hero;
 
     protected override void Start()
     {
@@ -21,7 +22,8 @@ public sealed class CameraFollow : Component
 
     private void Follow()
     {
-        var hero = Hero.s_hero;
+        if (_hero is null || _hero.IsDestroyed) _hero = Engine.FindComponent<TouchPoint>();
+        var hero = _hero;
         var camera = GetComponent<Camera>();
         if (hero is null || camera is null) return;
         var target = hero.Transform.Position;

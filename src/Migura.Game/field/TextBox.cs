@@ -19,13 +19,6 @@ public sealed class TextBox : Component
     public const string EMPTY_MESSAGE = "???";
     public const int PAGE_SE = 3;
 
-    // Layout on the 720x1280 reference frame.
-    // The box ends above the menu row, so a message never hides the menu buttons.
-    public const float BoxX = 20, BoxY = 884, BoxWidth = 680, BoxHeight = 300;
-    public const float TextSize = 34;
-    private const float TextInsetX = 32, TextInsetY = 28;
-    private const float MarkSize = 40;
-
     public Label? talkText;
     public Label? msgText;
     public GameObject? kakkoText;
@@ -156,71 +149,5 @@ public sealed class TextBox : Component
     private void SetTalk(string text)
     {
         if (talkText is not null) talkText.Text = text;
-    }
-
-    /// <summary>
-    /// Builds a hidden dialogue box under a UI parent: a framed button with the speech and message labels and the
-    /// speech mark. The prologue's box presses through <see cref="PressBoxButtonProloge"/>.
-    /// </summary>
-    public static TextBox Build(Engine engine, Transform parent, bool prologue)
-    {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var frameSprite = engine.Resources.TryLoadSpriteSheet("UI/textbox")?[0];
-            var frame = frameSprite is null ? ui.Panel("TextBox", parent) : ui.Image("TextBox", parent, frameSprite, Color.White);
-            if (frameSprite is not null)
-            {
-                frame.SliceBorder = 8;
-                frame.SliceScale = 3f;
-            }
-            frame.GetComponent<RectTransform>()!.Place(BoxX, BoxY, BoxWidth, BoxHeight);
-            var button = frame.GameObject.AddComponent<Button>();
-            button.BaseColor = frame.Color;
-
-            var talk = TextLabel(ui, "TalkText", frame.Transform);
-            var msg = TextLabel(ui, "MsgText", frame.Transform);
-
-            var box = frame.GameObject.AddComponent<TextBox>();
-            box.talkText = talk;
-            box.msgText = msg;
-            box.kakkoText = SpeechMark(engine, ui, frame.Transform);
-            box.kakkoText.SetActive(false);
-            button.Clicked += prologue ? box.PressBoxButtonProloge : box.PressBoxButton;
-            frame.GameObject.SetActive(false);
-            return box;
-        }
-        finally { engine.EndBuild(); }
-    }
-
-    private static Label TextLabel(UiFactory ui, string name, Transform parent)
-    {
-        var label = ui.Label(name, parent, "", TextSize);
-        label.GetComponent<RectTransform>()!.Fill(TextInsetX, TextInsetY, TextInsetX, TextInsetY + MarkSize / 2);
-        label.VerticalAlign = TextVerticalAlign.Top;
-        label.Wrap = true;
-        return label;
-    }
-
-    private static GameObject SpeechMark(Engine engine, UiFactory ui, Transform parent)
-    {
-        var sprite = engine.Resources.TryLoadSpriteSheet("UI/speech_mark")?[0];
-        RectTransform rect;
-        if (sprite is not null)
-        {
-            var img = ui.Image("KakkoText", parent, sprite, Color.White);
-            img.RaycastTarget = false;
-            img.PreserveAspect = true;
-            rect = img.GetComponent<RectTransform>()!;
-        }
-        else
-        {
-            var mark = ui.Label("KakkoText", parent, "▼", MarkSize * 0.8f, TextAlign.Center);
-            mark.Wrap = false;
-            rect = mark.GetComponent<RectTransform>()!;
-        }
-        rect.Place(-24, -16, MarkSize, MarkSize, 1f, 1f);
-        return rect.GameObject;
     }
 }

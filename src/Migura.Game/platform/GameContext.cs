@@ -1,22 +1,26 @@
-using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 
 namespace Migura.Game.Platform;
 
 /// <summary>
-/// The running engine, for the few process-wide references the game reaches statically (the sound player's
-/// lookup, the save record's store). Set once at boot; a test's new game replaces it.
+/// The running engine and the sound clips it plays, for the few process-wide references the game reaches statically
+/// (the sound player's lookup, the save record's store). Set once at boot; a test's new game replaces both.
 /// </summary>
 public static class GameContext
 {
     private static Engine? s_engine;
+    private static ISoundBank? s_sounds;
 
     public static Engine? Engine => s_engine;
 
     public static ILog? Log => s_engine?.Log;
 
-    /// <summary>Clips made once and handed to every game of a process (tests boot many games).</summary>
-    public static ISoundBank? SharedSoundBank { get; set; }
+    /// <summary>Clips the host made before the boot (tests share one set across games); null: made from the assets.</summary>
+    public static ISoundBank? Sounds => s_sounds;
 
-    internal static void Set(Engine? engine) => s_engine = engine;
+    internal static void Set(Engine? engine, ISoundBank? sounds)
+    {
+        s_engine = engine;
+        s_sounds = sounds;
+    }
 }

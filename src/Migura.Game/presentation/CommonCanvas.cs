@@ -1,8 +1,4 @@
-using Migura.Game.Combat.Panels;
-using Migura.Game.Field.Panels;
-using Migura.Game.Field;
 using Migura.Game.Platform;
-using Migura.Game.Progression.Panels;
 using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
@@ -32,12 +28,12 @@ public sealed class CommonCanvas : Component
     public GameObject? sceneStartObject;
     public GameObject? uraEffectPanel;
     public Header? header;
-    public TextBox? textBox;
-    public KaidanPanel? kaidanPanel;
-    public HeroDeathPanel? heroDeathPanel;
-    public StatusPanel? statusPanel;
     /// <summary>Attribute icons by attribute number; an entry may be missing (null) when its picture is.</summary>
     public Sprite?[] zokuseiImageList = Array.Empty<Sprite?>();
+
+    // The panels the hub owns for the run. It cannot name them (they belong to the subsystems above it); each
+    // subsystem reaches its own through Panel<T> and gives the hub its openers as extension members.
+    private readonly List<Component> _panels = new();
 
     internal static void ResetStatics()
     {
@@ -59,7 +55,17 @@ public sealed class CommonCanvas : Component
         GameObject.DontDestroyOnLoad();
         s_commonCanvas = this;
         FillFriendData();
-        new CommonCanvasLayout(Engine).Build(this);
+    }
+
+    /// <summary>Takes a panel into the hub's keeping; the hub's composition registers each panel once.</summary>
+    public void AddPanel(Component panel) => _panels.Add(panel);
+
+    /// <summary>The hub's panel of type <typeparamref name="T"/> (a class or an interface), or null.</summary>
+    public T? Panel<T>() where T : class
+    {
+        foreach (var panel in _panels)
+            if (panel is T found) return found;
+        return null;
     }
 
     /// <summary>A record whose first ally entry is missing gets 30 fresh ones, saved at once.</summary>
@@ -93,22 +99,8 @@ public sealed class CommonCanvas : Component
         engine.Tweens.Shake(camera.Transform, new Vector2(0, SHAKE_AMOUNT), SHAKE_TIME);
     }
 
-    /// <summary>The status panel, opened from the header's menu.</summary>
-    public void OpenStatusPanel()
-    {
-        BeginOpenPanel();
-        statusPanel?.Init();
-    }
-
-    /// <summary>The floor panel, opened from the village stairs.</summary>
-    public void OpenKaidanPanel()
-    {
-        BeginOpenPanel();
-        kaidanPanel?.Init();
-    }
-
     /// <summary>What every panel opener does before the panel fills itself.</summary>
-    internal static void BeginOpenPanel()
+    public static void BeginOpenPanel()
     {
         SoundManager.Instance?.PlaySE(0);
         isSomeThingPanelOpen = true;

@@ -1,3 +1,4 @@
+using Migura.Game.Platform;
 using Migura.Runtime.Audio;
 
 namespace Migura.Game.Presentation;

@@ -40,6 +40,23 @@ public sealed class Header : Component
         redText.SetNumber(money.redCrystal);
     }
 
+    /// <summary>
+    /// Makes the menu button <paramref name="buttonName"/> open a panel. A menu opens nothing over a dialogue or
+    /// another panel: closing it would hand the field back too early.
+    /// </summary>
+    public void SetMenuAction(string buttonName, Action open)
+    {
+        foreach (var go in headerButton)
+        {
+            if (go?.Name != buttonName || go.GetComponent<Button>() is not { } button) continue;
+            button.Clicked += () =>
+            {
+                if (!CommonCanvas.isSomeThingPanelOpen) open();
+            };
+            button.Interactable = true;
+        }
+    }
+
     public void SetHeaderEnable(bool b)
     {
         foreach (var button in headerButton) button?.SetActive(b);

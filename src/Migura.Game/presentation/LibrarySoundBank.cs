@@ -1,3 +1,4 @@
+using Migura.Game.Platform;
 using Migura.Runtime.Audio.Synth;
 using Migura.Runtime.Audio;
 using System.Collections.Concurrent;

@@ -8,7 +8,7 @@ public static class SoundBankLoader
 {
     public static ISoundBank Load(Engine engine, string catalogue)
     {
-        var shared = GameContext.SharedSoundBank;
+        var shared = GameContext.Sounds;
         if (shared is not null) return shared;
         string path;
         try { path = engine.Content.AssetPath(catalogue); }

@@ -21,22 +21,6 @@ public sealed class StatusPointBadge : Component
     public GameObject? mark;
     private int _shown = -1;
 
-    public static StatusPointBadge Build(UiFactory ui, Transform button)
-    {
-        var mark = ui.Image("PointBadge", button, null, BadgeColor);
-        mark.RaycastTarget = false;
-        // Over the button's top-right corner, clear of its caption.
-        mark.GetComponent<RectTransform>()!.Place(-2, -16, 46, 30, 1f, 0f);
-        var text = ui.Label("Count", mark.Transform, "", 22, TextAlign.Center);
-        text.GetComponent<RectTransform>()!.Fill();
-        text.Wrap = false;
-        var badge = button.GameObject.AddComponent<StatusPointBadge>();
-        badge.countText = text;
-        badge.mark = mark.GameObject;
-        mark.GameObject.SetActive(false);
-        return badge;
-    }
-
     protected override void LateUpdate()
     {
         int points = SaveData.Instance.heroSaveData.furiwakePoint;

@@ -15,6 +15,12 @@ public sealed class UiFactory
 
     public UiFactory(Engine engine) => _engine = engine;
 
+    /// <summary>The fixed labels of the screens, read once per game.</summary>
+    public LabelTable Labels => _engine.Resources.Shared(LabelTable.Path, static e => LabelTable.Load(e.Content, e.Log));
+
+    /// <summary>The fixed label <paramref name="key"/> in the three languages.</summary>
+    public LocalizedText Text(string key) => Labels[key];
+
     public Sprite? PanelSprite => _panel ??= _engine.Resources.TryLoadSpriteSheet("UI/panel")?[0];
     public Sprite? ButtonSprite => _button ??= _engine.Resources.TryLoadSpriteSheet("UI/button")?[0];
     public Sprite? ButtonPressedSprite => _buttonPressed ??= _engine.Resources.TryLoadSpriteSheet("UI/button_pressed")?[0];
@@ -63,6 +69,30 @@ public sealed class UiFactory
         label.Color = TextColor;
         return label;
     }
+
+    /// <summary>A label showing a fixed text in the device's language.</summary>
+    public Label Label(string name, Transform parent, LocalizedText text, float size, TextAlign align = TextAlign.Left) =>
+        Localize(Label(name, parent, text.Ja, size, align), text.En, text.Zh);
+
+    /// <summary>A button whose caption is a fixed text in the device's language.</summary>
+    public Button Button(string name, Transform parent, LocalizedText text, float size, Action onClick)
+    {
+        var button = Button(name, parent, text.Ja, size, onClick);
+        Localize(TextOf(button), text.En, text.Zh);
+        return button;
+    }
+
+    /// <summary>The rectangle of a UI piece made here: every piece has one.</summary>
+    public RectTransform RectOf(Component piece) => RectOf(piece.GameObject);
+
+    public RectTransform RectOf(GameObject piece) =>
+        piece.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{piece.Name} is not a UI piece");
+
+    /// <summary>A column of pieces of one width from (x, y) down.</summary>
+    public UiStack Column(float x, float y, float width, float spacing = 0) => new(StackAxis.Vertical, x, y, width, spacing);
+
+    /// <summary>A row of pieces of one height from (x, y) to the right.</summary>
+    public UiStack Row(float x, float y, float height, float spacing = 0) => new(StackAxis.Horizontal, x, y, height, spacing);
 
     public Button Button(string name, Transform parent, string text, float size, Action onClick)
     {

@@ -15,9 +15,22 @@ public sealed class ResourceCache
     private readonly Engine _engine;
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite[]?> _sheets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
     private Texture? _placeholder;
 
     internal ResourceCache(Engine engine) => _engine = engine;
+
+    /// <summary>
+    /// Content read once per game and shared by everything that asks for it under <paramref name="key"/>
+    /// (a label table, a catalogue): the first request loads it, the later ones get the same object.
+    /// </summary>
+    public T Shared<T>(string key, Func<Engine, T> load) where T : class
+    {
+        if (_shared.TryGetValue(key, out var known)) return (T)known;
+        var loaded = load(_engine);
+        _shared[key] = loaded;
+        return loaded;
+    }
 
     /// <summary>The sliced sprites of a sheet, or null when the picture is missing or broken (logged).</summary>
     public Sprite[]? TryLoadSpriteSheet(string resourcePath)

@@ -38,9 +38,9 @@ public sealed class CombatField
     /// <summary>Publishes the pools as a floor's controller would.</summary>
     public void Pools(string[] normal, string[]? strong = null, string? rare = null)
     {
-        GameMaster.s_randamEnemyList1 = normal.Select(Template).ToList();
-        GameMaster.s_randamEnemyList2 = (strong ?? []).Select(Template).ToList();
-        GameMaster.s_rareEnemy = rare is null ? null : Template(rare);
+        EnemyPools.s_randamEnemyList1 = normal.Select(Template).ToList();
+        EnemyPools.s_randamEnemyList2 = (strong ?? []).Select(Template).ToList();
+        EnemyPools.s_rareEnemy = rare is null ? null : Template(rare);
     }
 
     /// <summary>

@@ -51,7 +51,7 @@ public class EnemySpawnTests
         Assert.Same(ZokuseiSheet(c)[0], e.zokuseiImage!.Sprite);
 
         // The next spawn of the same spawner takes the next template's look: a tinted picture, another attribute.
-        GameMaster.s_randamEnemyList1 = [c.Template("ShadowBat"), c.Template("BigFrog")];
+        EnemyPools.s_randamEnemyList1 = [c.Template("ShadowBat"), c.Template("BigFrog")];
         e.Dice = new ScriptedDice(50, 0, 0f, 0f, 50, 1, 0f, 0f);
         e.ReCreate();
         Assert.Equal(Color.FromHex("6A5A8A"), e.ImageRenderer.Color);

@@ -86,9 +86,9 @@ public sealed class MapPlacementTests : IDisposable
         var engine = f.Engine;
         Assert.DoesNotContain(f.Log.Lines, l => l.Level >= LogLevel.Error);
 
-        Assert.Equal(["スライム", "洞くつコウモリ", "おばけキノコ"], GameMaster.s_randamEnemyList1!.Select(t => t.Name));
-        Assert.Equal(["ゴブリン", "大ガエル"], GameMaster.s_randamEnemyList2!.Select(t => t.Name));
-        Assert.Equal("ゴールドスライム", GameMaster.s_rareEnemy!.Name);
+        Assert.Equal(["スライム", "洞くつコウモリ", "おばけキノコ"], EnemyPools.s_randamEnemyList1!.Select(t => t.Name));
+        Assert.Equal(["ゴブリン", "大ガエル"], EnemyPools.s_randamEnemyList2!.Select(t => t.Name));
+        Assert.Equal("ゴールドスライム", EnemyPools.s_rareEnemy!.Name);
 
         // Map objects keep their template's name; they are found by what they carry.
         var enemies = new List<GameObject>();

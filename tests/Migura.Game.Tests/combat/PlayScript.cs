@@ -98,7 +98,7 @@ public sealed class PlayScript
         var status = CommonCanvas.s_commonCanvas!.statusPanel!;
         var furiwake = status.furiwakePanel!;
         // A message left on the box is tapped away first.
-        if (CommonCanvas.s_commonCanvas.textBox!.GameObject.ActiveSelf) Walk.CloseDialogue();
+        if (CommonCanvas.s_commonCanvas!.textBox!.GameObject.ActiveSelf) Walk.CloseDialogue();
         Walk.Tap(Centre(Header.s_header!.headerButton.Single(b => b.Name == "StatusButton").GetComponent<Button>()!));
         Walk.Wait(0.2);
         Assert.True(status.GameObject.ActiveSelf, "the status panel did not open");

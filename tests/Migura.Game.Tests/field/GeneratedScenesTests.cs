@@ -11,10 +11,8 @@ public class GeneratedScenesTests
     [Fact]
     public void The_shipped_scenes_are_what_the_map_generator_makes_of_its_plans()
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Migura.slnx"))) root = root.Parent;
-        Assert.NotNull(root);
-        var report = new MapGenerator(new GameFiles(root.FullName), new GeneratorOptions(root.FullName, CheckOnly: true)).Run();
+        var root = RepoRoot.Find();
+        var report = new MapGenerator(new GameFiles(root), new GeneratorOptions(root, CheckOnly: true)).Run();
         Assert.True(report.Errors.Count == 0, string.Join("\n", report.Errors));
     }
 }

@@ -17,7 +17,7 @@ public class KaidanPanelTests
     private static KaidanPanel Open()
     {
         CommonCanvas.s_commonCanvas!.OpenKaidanPanel();
-        return CommonCanvas.s_commonCanvas.kaidanPanel!;
+        return CommonCanvas.s_commonCanvas!.kaidanPanel!;
     }
 
     private static int[] ShownFloors(KaidanContent[] list) =>

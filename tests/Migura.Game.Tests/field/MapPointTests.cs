@@ -59,7 +59,7 @@ public class MapPointTests
         hero.Transform.Position = stairs + new Vector2(0, -3);
         f.Frames(3);
         WalkTo(f, stairs);
-        Assert.True(CommonCanvas.s_commonCanvas.kaidanPanel!.GameObject.ActiveSelf);
+        Assert.True(CommonCanvas.s_commonCanvas!.kaidanPanel!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class MapPointTests
         WalkTo(f, stairs);
         var box = CommonCanvas.s_commonCanvas!.textBox!;
         Assert.Equal(KaidanPoint.ChiefHint[0], box.talkText!.Text);
-        Assert.False(CommonCanvas.s_commonCanvas.kaidanPanel!.GameObject.ActiveSelf);
+        Assert.False(CommonCanvas.s_commonCanvas!.kaidanPanel!.GameObject.ActiveSelf);
     }
 
     [Fact]

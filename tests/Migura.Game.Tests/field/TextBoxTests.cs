@@ -19,7 +19,7 @@ public class TextBoxTests
     {
         var (f, _) = Hub();
         var canvas = new UiFactory(f.Engine).Canvas("PrologeCanvas", 20);
-        return (f, TextBox.Build(f.Engine, canvas.Transform, prologue: true));
+        return (f, TextBoxLayout.Build(f.Engine, canvas.Transform, prologue: true));
     }
 
     private static void Press(TextBox box) => box.GetComponent<Button>()!.Click();
@@ -158,7 +158,7 @@ public class TextBoxTests
         var (f, box) = Hub();
         box.GetText(new[] { "一", "二" });
         f.Frames(1);
-        var centre = new Vector2(TextBox.BoxX + TextBox.BoxWidth / 2, TextBox.BoxY + TextBox.BoxHeight / 2);
+        var centre = new Vector2(TextBoxLayout.BoxX + TextBoxLayout.BoxWidth / 2, TextBoxLayout.BoxY + TextBoxLayout.BoxHeight / 2);
         f.Host.Tap(centre);
         Assert.Equal("二", box.talkText!.Text);
         f.Host.Tap(centre);

@@ -57,7 +57,7 @@ public class VillageTourTests
         Assert.Equal(1, SaveData.Instance.mapRank);
 
         walk.WalkTo(Find<KaidanPoint>(f).Transform.Position, 0.2f);
-        var panel = CommonCanvas.s_commonCanvas.kaidanPanel!;
+        var panel = CommonCanvas.s_commonCanvas!.kaidanPanel!;
         Assert.True(panel.GameObject.ActiveSelf, "the stairs open the floor panel");
         walk.Wait(0.3);
         walk.Tap(Centre(panel.contentList[0]));

@@ -26,8 +26,8 @@ public class CommonCanvasTests
     {
         var f = new GameFixture().Hold();
         var hub = CommonCanvas.s_commonCanvas!;
-        var covers = new[] { hub.kaidanPanel!.GameObject, hub.statusPanel!.GameObject, hub.statusPanel.furiwakePanel!.GameObject,
-            hub.statusPanel.soubiPanel!.GameObject, hub.heroDeathPanel!.GameObject, hub.sceneStartObject!, hub.uraEffectPanel! };
+        var covers = new[] { hub.kaidanPanel!.GameObject, hub.statusPanel!.GameObject, hub.statusPanel!.furiwakePanel!.GameObject,
+            hub.statusPanel!.soubiPanel!.GameObject, hub.heroDeathPanel!.GameObject, hub.sceneStartObject!, hub.uraEffectPanel! };
         foreach (var cover in covers) cover.SetActive(true);
         f.Engine.UI.Layout();
         foreach (var cover in covers)

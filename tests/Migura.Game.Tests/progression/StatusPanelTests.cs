@@ -85,17 +85,19 @@ public class StatusPanelTests
         CommonCanvas.isSomeThingPanelOpen = false;
         c.F.Host.Tap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
         c.Frames(1);
-        Assert.True(hub.statusPanel.GameObject.ActiveSelf);
-        Assert.Equal("未振り分け 6", hub.statusPanel.freePointText!.Text);
+        var panel = hub.statusPanel!;
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal("未振り分け 6", panel.freePointText!.Text);
 
-        hub.statusPanel.OpenFuriwakePanel();
-        hub.statusPanel.furiwakePanel!.PressHalfButton(0);
-        hub.statusPanel.furiwakePanel.PressHalfButton(0);
-        hub.statusPanel.furiwakePanel.PressPlusButton(1);
-        hub.statusPanel.furiwakePanel.PressPlusButton(1);
-        hub.statusPanel.furiwakePanel.PressDecideButton();
+        panel.OpenFuriwakePanel();
+        var furiwake = panel.furiwakePanel!;
+        furiwake.PressHalfButton(0);
+        furiwake.PressHalfButton(0);
+        furiwake.PressPlusButton(1);
+        furiwake.PressPlusButton(1);
+        furiwake.PressDecideButton();
         c.Frames(1);
         Assert.False(badge.mark.ActiveSelf);
-        Assert.Equal("", hub.statusPanel.freePointText.Text);
+        Assert.Equal("", panel.freePointText.Text);
     }
 }

@@ -1,3 +1,4 @@
+using Migura.Game.Field.Panels;
 using Migura.Game.Combat;
 using Migura.Game.Presentation;
 using Migura.Game.Save;

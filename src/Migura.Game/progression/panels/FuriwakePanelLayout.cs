@@ -22,58 +22,52 @@ public static class FuriwakePanelLayout
         {
             var (cover, frame) = StatusPanelLayout.Window(ui, parent, "FuriwakePanel");
             var panel = cover.GameObject.AddComponent<FuriwakePanel>();
-            StatusPanelLayout.Title(ui, frame, "ポイント振り分け", "Stat points", "分配點數");
-            StatusPanelLayout.Caption(ui, frame, "PoolCaption", "残りポイント", "Points left", "剩餘點數", 60, 100, 300);
+            StatusPanelLayout.Title(ui, frame, ui.Text("furiwake.title"));
+            StatusPanelLayout.Caption(ui, frame, "PoolCaption", ui.Text("furiwake.pool"), 60, 100, 300);
             panel.pointAmoutText = ui.Label("PointAmoutText", frame, "0", 44, TextAlign.Right);
-            panel.pointAmoutText.GetComponent<RectTransform>()!.Place(360, 92, 260, 64);
+            ui.RectOf(panel.pointAmoutText).Place(360, 92, 260, 64);
             panel.pointAmoutText.Wrap = false;
 
             for (int i = 0; i < FuriwakePanel.STAT_COUNT; i++)
             {
                 int stat = i;
                 float y = RowsY + i * RowHeight;
-                var (ja, en, zh) = StatusPanelLayout.StatNames[i];
-                StatusPanelLayout.Caption(ui, frame, "StatName" + i, ja, en, zh, 24, y + 20, 130);
+                StatusPanelLayout.Caption(ui, frame, "StatName" + i, ui.Text(StatusPanelLayout.StatNames[i]), 24, y + 20, 130);
                 panel.statusTextList[i] = Number(ui, frame, "Status" + i, "0", 150, y, 80);
                 var pending = Number(ui, frame, "AddStatus" + i, "+0", 232, y, 92);
                 pending.Color = PendingColor;
                 panel.addStatusTextList[i] = pending;
 
                 var minus = ui.Button("Mainasu" + i, frame, "－", 40, () => panel.PressMainasuButton(stat));
-                minus.GetComponent<RectTransform>()!.Place(330, y, 96, ButtonHeight);
+                ui.RectOf(minus).Place(330, y, 96, ButtonHeight);
                 minus.Pressed += () => panel.PushDownMainasu(stat);
                 minus.Released += () => panel.PushUpMainasu(stat);
                 var plus = ui.Button("Plus" + i, frame, "＋", 40, () => panel.PressPlusButton(stat));
-                plus.GetComponent<RectTransform>()!.Place(434, y, 96, ButtonHeight);
+                ui.RectOf(plus).Place(434, y, 96, ButtonHeight);
                 plus.Pressed += () => panel.PushDown(stat);
                 plus.Released += () => panel.PushUp(stat);
-                var half = ui.Button("Half" + i, frame, "半分", 30, () => panel.PressHalfButton(stat));
-                half.GetComponent<RectTransform>()!.Place(538, y, 118, ButtonHeight);
-                UiFactory.Localize(UiFactory.TextOf(half), "Half", "一半");
+                var half = ui.Button("Half" + i, frame, ui.Text("furiwake.half"), 30, () => panel.PressHalfButton(stat));
+                ui.RectOf(half).Place(538, y, 118, ButtonHeight);
                 panel.mainasuButtonList[i] = minus;
                 panel.plusButtonList[i] = plus;
                 panel.halfButtonList[i] = half;
             }
 
-            var decide = ui.Button("DecideButton", frame, "決定", 36, panel.PressDecideButton);
-            decide.GetComponent<RectTransform>()!.Place(30, 760, 300, 100);
-            UiFactory.Localize(UiFactory.TextOf(decide), "Confirm", "確定");
+            var decide = ui.Button("DecideButton", frame, ui.Text("furiwake.decide"), 36, panel.PressDecideButton);
+            ui.RectOf(decide).Place(30, 760, 300, 100);
             panel.decideButton = decide;
 
-            var reset = ui.Button("FuriwakeResetButton", frame, "リセット", 34, panel.PressResetButton);
-            reset.GetComponent<RectTransform>()!.Place(350, 760, 300, 100);
+            var reset = ui.Button("FuriwakeResetButton", frame, ui.Text("furiwake.reset"), 34, panel.PressResetButton);
+            ui.RectOf(reset).Place(350, 760, 300, 100);
             var resetText = UiFactory.TextOf(reset);
-            resetText.GetComponent<RectTransform>()!.Fill(0, 4, 0, 40);
-            UiFactory.Localize(resetText, "Reset", "重置");
-            var cost = ui.Label("Cost", reset.Transform, "赤の秘石 x 5", 22, TextAlign.Center);
-            cost.GetComponent<RectTransform>()!.Fill(0, 58, 0, 6);
+            ui.RectOf(resetText).Fill(0, 4, 0, 40);
+            var cost = ui.Label("Cost", reset.Transform, ui.Text("furiwake.resetCost"), 22, TextAlign.Center);
+            ui.RectOf(cost).Fill(0, 58, 0, 6);
             cost.Wrap = false;
-            UiFactory.Localize(cost, "5 red crystals", "紅色秘石 x 5");
             panel.FuriwakeResetButton = reset.GameObject;
 
-            var close = ui.Button("CloseButton", frame, "閉じる", 36, panel.SelfClose);
-            close.GetComponent<RectTransform>()!.Place(190, 900, 300, 90);
-            UiFactory.Localize(UiFactory.TextOf(close), "Close", "關閉");
+            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 36, panel.SelfClose);
+            ui.RectOf(close).Place(190, 900, 300, 90);
 
             cover.GameObject.SetActive(false);
             return panel;
@@ -84,7 +78,7 @@ public static class FuriwakePanelLayout
     private static Label Number(UiFactory ui, Transform parent, string name, string text, float x, float y, float width)
     {
         var label = ui.Label(name, parent, text, 36, TextAlign.Right);
-        label.GetComponent<RectTransform>()!.Place(x, y, width, ButtonHeight);
+        ui.RectOf(label).Place(x, y, width, ButtonHeight);
         label.Wrap = false;
         return label;
     }

@@ -18,18 +18,17 @@ public static class SoubiPanelLayout
             var (cover, frame) = StatusPanelLayout.Window(ui, parent, "SoubiPanel");
             var panel = cover.GameObject.AddComponent<SoubiPanel>();
             panel.title = ui.Label("Title", frame, SoubiPanel.BUKI_TITLE, 42, TextAlign.Center);
-            panel.title.GetComponent<RectTransform>()!.Place(0, 20, StatusPanelLayout.FrameWidth, 64);
+            ui.RectOf(panel.title).Place(0, 20, StatusPanelLayout.FrameWidth, 64);
             panel.title.Wrap = false;
 
             var list = ui.Node("ContentBG", frame);
-            list.GetComponent<RectTransform>()!.Place(ListX, ListY, ListWidth, SoubiPanel.MIN_LIST_HEIGHT + SoubiPanel.LIST_MARGIN);
+            ui.RectOf(list).Place(ListX, ListY, ListWidth, SoubiPanel.MIN_LIST_HEIGHT + SoubiPanel.LIST_MARGIN);
             list.AddComponent<ScrollView>().ContentHeight = SoubiPanel.MIN_LIST_HEIGHT;
             panel.contentBG = list;
             panel.soubiContentButtonTemplate = new SoubiContentButtonTemplate(engine, ListWidth);
 
-            var close = ui.Button("CloseButton", frame, "閉じる", 36, panel.SelfClose);
-            close.GetComponent<RectTransform>()!.Place(190, 910, 300, 90);
-            UiFactory.Localize(UiFactory.TextOf(close), "Close", "關閉");
+            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 36, panel.SelfClose);
+            ui.RectOf(close).Place(190, 910, 300, 90);
 
             cover.GameObject.SetActive(false);
             return panel;

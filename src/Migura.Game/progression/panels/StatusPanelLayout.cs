@@ -11,15 +11,8 @@ namespace Migura.Game.Progression.Panels;
 /// </summary>
 public static class StatusPanelLayout
 {
-    /// <summary>The five stats in the order of the save record's point list: Japanese, English, Chinese.</summary>
-    public static readonly (string Ja, string En, string Zh)[] StatNames =
-    {
-        ("HP", "HP", "HP"),
-        ("攻撃力", "Attack", "攻撃力"),
-        ("防御力", "Defence", "防禦力"),
-        ("素早さ", "Speed", "速度"),
-        ("運", "Luck", "運氣"),
-    };
+    /// <summary>The label keys of the five stats, in the order of the save record's point list.</summary>
+    public static readonly string[] StatNames = { "stat.hp", "stat.attack", "stat.defence", "stat.speed", "stat.luck" };
 
     // Layout in reference pixels on the 720 x 1280 frame, below the header and above the menu row.
     public const float FrameX = 20, FrameY = 140, FrameWidth = 680, FrameHeight = 1040;
@@ -35,30 +28,29 @@ public static class StatusPanelLayout
         {
             var (cover, frame) = Window(ui, parent, "StatusPanel");
             var panel = cover.GameObject.AddComponent<StatusPanel>();
-            Title(ui, frame, "ステータス", "Status", "状態");
+            Title(ui, frame, ui.Text("status.title"));
 
             panel.levelText = ui.Label("LevelText", frame, "Lv.1", 44);
-            panel.levelText.GetComponent<RectTransform>()!.Place(30, 90, 220, 60);
+            ui.RectOf(panel.levelText).Place(30, 90, 220, 60);
             panel.tenseiCountText = ui.Label("TenseiCountText", frame, "", 36);
-            panel.tenseiCountText.GetComponent<RectTransform>()!.Place(250, 92, 120, 56);
+            ui.RectOf(panel.tenseiCountText).Place(250, 92, 120, 56);
             panel.freePointText = ui.Label("FreePointText", frame, "", 30, TextAlign.Right);
-            panel.freePointText.GetComponent<RectTransform>()!.Place(370, 92, 280, 56);
+            ui.RectOf(panel.freePointText).Place(370, 92, 280, 56);
             panel.freePointText.Color = StatusPointBadge.TextColor;
 
-            Caption(ui, frame, "TotalExpCaption", "経験値", "Experience", "經驗", 30, 150, 300);
+            Caption(ui, frame, "TotalExpCaption", ui.Text("status.exp"), 30, 150, 300);
             panel.totalExp = Value(ui, frame, "TotalExp", 340, 150, 310);
-            Caption(ui, frame, "NextExpCaption", "次のレベルまで", "To next level", "距離下一級", 30, 200, 300);
+            Caption(ui, frame, "NextExpCaption", ui.Text("status.next"), 30, 200, 300);
             panel.nextExp = Value(ui, frame, "NextExp", 340, 200, 310);
 
-            Caption(ui, frame, "BaseCaption", "基本", "Base", "基本", BaseX, TableY, ColumnWidth, TextAlign.Right);
-            Caption(ui, frame, "SoubiCaption", "装備", "Gear", "裝備", SoubiX, TableY, ColumnWidth, TextAlign.Right);
-            Caption(ui, frame, "TotalCaption", "合計", "Total", "合計", TotalX, TableY, ColumnWidth, TextAlign.Right);
+            Caption(ui, frame, "BaseCaption", ui.Text("status.base"), BaseX, TableY, ColumnWidth, TextAlign.Right);
+            Caption(ui, frame, "SoubiCaption", ui.Text("status.gear"), SoubiX, TableY, ColumnWidth, TextAlign.Right);
+            Caption(ui, frame, "TotalCaption", ui.Text("status.total"), TotalX, TableY, ColumnWidth, TextAlign.Right);
             var rows = new Label[5, 3];
             for (int i = 0; i < StatNames.Length; i++)
             {
                 float y = TableY + RowHeight * (i + 1);
-                var (ja, en, zh) = StatNames[i];
-                Caption(ui, frame, "StatName" + i, ja, en, zh, NameX, y, 170);
+                Caption(ui, frame, "StatName" + i, ui.Text(StatNames[i]), NameX, y, 170);
                 rows[i, 0] = Value(ui, frame, "Base" + i, BaseX, y, ColumnWidth);
                 rows[i, 1] = Value(ui, frame, "Soubi" + i, SoubiX, y, ColumnWidth);
                 rows[i, 2] = Value(ui, frame, "Total" + i, TotalX, y, ColumnWidth);
@@ -67,18 +59,16 @@ public static class StatusPanelLayout
             (panel.hp_soubi_text, panel.atk_soubi_text, panel.def_soubi_text, panel.sp_soubi_text, panel.luck_soubi_text) = (rows[0, 1], rows[1, 1], rows[2, 1], rows[3, 1], rows[4, 1]);
             (panel.hp_total, panel.atk_total, panel.def_total, panel.sp_total, panel.luck_total) = (rows[0, 2], rows[1, 2], rows[2, 2], rows[3, 2], rows[4, 2]);
 
-            var allocate = ui.Button("FuriwakeButton", frame, "ポイント振り分け", 36, panel.OpenFuriwakePanel);
-            allocate.GetComponent<RectTransform>()!.Place(120, 600, 440, 84);
-            UiFactory.Localize(UiFactory.TextOf(allocate), "Spend stat points", "分配能力點數");
+            var allocate = ui.Button("FuriwakeButton", frame, ui.Text("status.allocate"), 36, panel.OpenFuriwakePanel);
+            ui.RectOf(allocate).Place(120, 600, 440, 84);
 
             (panel.bukiImage, panel.bukiName, panel.bukiPlusText, panel.bukiZokuseiImage) =
                 WornRow(ui, frame, "Buki", WornY, () => panel.OpenSoubiPanel(0));
             (panel.bouguImage, panel.bouguName, panel.bouguPlusText, panel.bouguZokuseiImage) =
                 WornRow(ui, frame, "Bougu", WornY + WornHeight + 10, () => panel.OpenSoubiPanel(1));
 
-            var close = ui.Button("CloseButton", frame, "閉じる", 36, panel.SelfClose);
-            close.GetComponent<RectTransform>()!.Place(190, 945, 300, 80);
-            UiFactory.Localize(UiFactory.TextOf(close), "Close", "關閉");
+            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 36, panel.SelfClose);
+            ui.RectOf(close).Place(190, 945, 300, 80);
 
             // The sub-panels sit above the frame, so each covers it while open.
             panel.furiwakePanel = FuriwakePanelLayout.Build(engine, cover.Transform);
@@ -96,32 +86,32 @@ public static class StatusPanelLayout
     public static (Image Cover, Transform Frame) Window(UiFactory ui, Transform parent, string name)
     {
         var cover = ui.Image(name, parent, null, CoverColor);
-        cover.GetComponent<RectTransform>()!.Fill();
+        ui.RectOf(cover).Fill();
         var frame = ui.Panel("Frame", cover.Transform);
-        frame.GetComponent<RectTransform>()!.Place(FrameX, FrameY, FrameWidth, FrameHeight);
+        ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
         return (cover, frame.Transform);
     }
 
-    public static Label Title(UiFactory ui, Transform frame, string ja, string en, string zh)
+    public static Label Title(UiFactory ui, Transform frame, LocalizedText text)
     {
-        var title = ui.Label("Title", frame, ja, 42, TextAlign.Center);
-        title.GetComponent<RectTransform>()!.Place(0, 20, FrameWidth, 64);
+        var title = ui.Label("Title", frame, text, 42, TextAlign.Center);
+        ui.RectOf(title).Place(0, 20, FrameWidth, 64);
         title.Wrap = false;
-        return UiFactory.Localize(title, en, zh);
+        return title;
     }
 
-    public static Label Caption(UiFactory ui, Transform parent, string name, string ja, string en, string zh, float x, float y, float width, TextAlign align = TextAlign.Left)
+    public static Label Caption(UiFactory ui, Transform parent, string name, LocalizedText text, float x, float y, float width, TextAlign align = TextAlign.Left)
     {
-        var label = ui.Label(name, parent, ja, 30, align);
-        label.GetComponent<RectTransform>()!.Place(x, y, width, 50);
+        var label = ui.Label(name, parent, text, 30, align);
+        ui.RectOf(label).Place(x, y, width, 50);
         label.Wrap = false;
-        return UiFactory.Localize(label, en, zh);
+        return label;
     }
 
     private static Label Value(UiFactory ui, Transform parent, string name, float x, float y, float width)
     {
         var label = ui.Label(name, parent, "0", 32, TextAlign.Right);
-        label.GetComponent<RectTransform>()!.Place(x, y, width, 50);
+        ui.RectOf(label).Place(x, y, width, 50);
         label.Wrap = false;
         return label;
     }
@@ -129,23 +119,22 @@ public static class StatusPanelLayout
     private static (Image Picture, Label Name, Label Plus, Image Zokusei) WornRow(UiFactory ui, Transform frame, string name, float y, Action change)
     {
         var row = ui.Image(name + "Row", frame, null, new Color(0, 0, 0, 70));
-        row.GetComponent<RectTransform>()!.Place(20, y, FrameWidth - 40, WornHeight);
+        ui.RectOf(row).Place(20, y, FrameWidth - 40, WornHeight);
         var picture = ui.Image(name + "Image", row.Transform, null, Color.Clear);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        picture.GetComponent<RectTransform>()!.Place(10, 10, 90, 90);
+        ui.RectOf(picture).Place(10, 10, 90, 90);
         var label = ui.Label(name + "Name", row.Transform, "", 34);
-        label.GetComponent<RectTransform>()!.Place(112, 10, 300, 90);
+        ui.RectOf(label).Place(112, 10, 300, 90);
         label.Wrap = false;
         var plus = ui.Label(name + "PlusText", row.Transform, "", 32);
-        plus.GetComponent<RectTransform>()!.Place(400, 10, 70, 90);
+        ui.RectOf(plus).Place(400, 10, 70, 90);
         plus.Wrap = false;
         var zokusei = ui.Image(name + "ZokuseiImage", row.Transform, null, Color.Clear);
         zokusei.RaycastTarget = false;
-        zokusei.GetComponent<RectTransform>()!.Place(470, 33, 44, 44);
-        var button = ui.Button(name + "Button", row.Transform, "変更", 32, change);
-        button.GetComponent<RectTransform>()!.Place(524, 15, 112, 80);
-        UiFactory.Localize(UiFactory.TextOf(button), "Change", "更換");
+        ui.RectOf(zokusei).Place(470, 33, 44, 44);
+        var button = ui.Button(name + "Button", row.Transform, ui.Text("status.change"), 32, change);
+        ui.RectOf(button).Place(524, 15, 112, 80);
         return (picture, label, plus, zokusei);
     }
 }

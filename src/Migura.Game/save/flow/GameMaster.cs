@@ -10,12 +10,9 @@ namespace Migura.Game.Save.Flow;
 /// A dungeon floor's controller: publishes the floor's enemy pools, plays its music, and at the start places the
 /// hero at the entry point chosen by the passage that led here.
 /// </summary>
-public sealed class GameMaster : Component
+public sealed class GameMaster : Component, IEnemyScaling
 {
     public static int s_floorInt;
-    public static List<ObjectTemplate>? s_randamEnemyList1;
-    public static List<ObjectTemplate>? s_randamEnemyList2;
-    public static ObjectTemplate? s_rareEnemy;
 
     public int eventStrongRate = 1;
     public int bgmNumber;
@@ -25,24 +22,20 @@ public sealed class GameMaster : Component
     public List<ObjectTemplate> randamEnemyList2 = new();
     public ObjectTemplate? rareEnemy;
 
+    int IEnemyScaling.EventStrongRate => eventStrongRate;
+
     internal static void ResetStatics()
     {
         s_floorInt = 0;
         ResetEnemyObject();
     }
 
-    public static void ResetEnemyObject()
-    {
-        s_randamEnemyList1 = null;
-        s_randamEnemyList2 = null;
-        s_rareEnemy = null;
-    }
+    /// <summary>Forgets the published pools when the player leaves the floor.</summary>
+    public static void ResetEnemyObject() => EnemyPools.Clear();
 
     protected override void Awake()
     {
-        s_randamEnemyList1 = randamEnemyList1;
-        s_randamEnemyList2 = randamEnemyList2;
-        s_rareEnemy = rareEnemy;
+        EnemyPools.Publish(randamEnemyList1, randamEnemyList2, rareEnemy);
         SoundManager.Instance?.PlayBGM(bgmNumber);
     }
 

@@ -1,3 +1,4 @@
+using Migura.Game.Field;
 using Migura.Game.Combat.Panels;
 using Migura.Game.Combat;
 using Migura.Game.Presentation;

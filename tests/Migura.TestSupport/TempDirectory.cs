@@ -1,4 +1,4 @@
-namespace Migura.Runtime.Tests.Storage;
+namespace Migura.TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, deleted at the end of the test.</summary>
 public sealed class TempDirectory : IDisposable
@@ -12,6 +12,15 @@ public sealed class TempDirectory : IDisposable
     public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>Writes a file below the folder, making its folders, and returns its full path.</summary>
+    public string Write(string relativePath, string contents)
+    {
+        string full = System.IO.Path.Combine(Path, relativePath);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        System.IO.File.WriteAllText(full, contents);
+        return full;
+    }
 
     public string[] FilesMatching(string pattern) =>
         Directory.GetFiles(Path, pattern).Select(System.IO.Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToArray();

@@ -1,4 +1,4 @@
-namespace Migura.Game.Tests;
+namespace Migura.TestSupport;
 
 /// <summary>
 /// Measures what a piece of work allocates in steady state. The runtime itself may allocate on the thread once in a

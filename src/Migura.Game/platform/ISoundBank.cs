@@ -1,6 +1,6 @@
 using Migura.Runtime.Audio;
 
-namespace Migura.Game.Presentation;
+namespace Migura.Game.Platform;
 
 /// <summary>The music and effect catalogues by number; a clip that could not be made is null.</summary>
 public interface ISoundBank

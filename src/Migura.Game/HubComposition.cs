@@ -1,0 +1,38 @@
+using Migura.Game.Combat;
+using Migura.Game.Combat.Panels;
+using Migura.Game.Field;
+using Migura.Game.Field.Panels;
+using Migura.Game.Presentation;
+using Migura.Game.Progression.Panels;
+using Migura.Runtime.Core;
+
+namespace Migura.Game;
+
+/// <summary>
+/// Fills the hub with its pieces and the panels of every subsystem, in drawing order, and wires the menu row to the
+/// panels it opens. It sits on the hub's template beside <see cref="CommonCanvas"/>, which wakes first; a copy of
+/// the hub that destroys itself is left empty.
+/// </summary>
+public sealed class HubComposition : Component
+{
+    protected override void Awake()
+    {
+        var hub = GetComponent<CommonCanvas>();
+        if (hub is null || hub != CommonCanvas.s_commonCanvas) return;
+        var layout = new CommonCanvasLayout(Engine);
+        var root = hub.Transform;
+
+        layout.Fill(hub);
+        layout.BuildUraCover(hub);
+        hub.zokuseiImageList = layout.Icons(ZokuseiIcon.SHEET);
+        var header = layout.BuildHeader(hub);
+        hub.AddPanel(KaidanPanelLayout.Build(Engine, root));
+        hub.AddPanel(TextBoxLayout.Build(Engine, root, prologue: false));
+        layout.BuildSceneStart(hub);
+        layout.BuildStageLogo(hub);
+        hub.AddPanel(StatusPanelLayout.Build(Engine, root));
+        hub.AddPanel(HeroDeathPanelLayout.Build(Engine, root));
+
+        header.SetMenuAction("StatusButton", hub.OpenStatusPanel);
+    }
+}
