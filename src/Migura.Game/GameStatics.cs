@@ -1,6 +1,7 @@
 using Migura.Game.Combat.Panels;
 using Migura.Game.Combat;
 using Migura.Game.Field;
+using Migura.Game.Platform;
 using Migura.Game.Presentation;
 using Migura.Game.Progression;
 using Migura.Game.Save.Flow;
@@ -8,8 +9,8 @@ using Migura.Game.Save.Flow;
 namespace Migura.Game;
 
 /// <summary>
-/// Clears the process-wide references a previous game left behind, so a new game (a test, a restart)
-/// starts with none of them.
+/// The one place that clears the process-wide state a previous game left behind, so a new game (a test, a restart)
+/// starts with none of it. A test finds every static field of the game here, so a new one cannot be forgotten.
 /// </summary>
 public static class GameStatics
 {
@@ -26,5 +27,7 @@ public static class GameStatics
         Pool.ResetStatics();
         PrologeMaster.isBakuhatu = false;
         HeroDeathPanel.ResetStatics();
+        EnemyPools.Clear();
+        GameContext.Set(null, null);
     }
 }

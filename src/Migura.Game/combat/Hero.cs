@@ -45,13 +45,8 @@ public sealed partial class Hero : Component
 
     protected override void Awake()
     {
-        if (s_hero is not null && !s_hero.IsDestroyed)
-        {
-            GameObject.Destroy();
-            return;
-        }
+        if (!PersistentSingleton.Claim(ref s_hero, this)) return;
         GameObject.DontDestroyOnLoad();
-        s_hero = this;
         childImage = GameObject.FindChild("HeroImage");
         imageAnim = childImage?.GetComponent<SpriteAnimator>();
         _imageRenderer = childImage?.GetComponent<SpriteRenderer>();

@@ -44,16 +44,9 @@ public sealed class CommonCanvas : Component
 
     protected override void Awake()
     {
-        var hubs = new List<GameObject>();
-        Engine.FindAllByTag("CommonCanvas", hubs);
-        if (hubs.Count > 1)
-        {
-            GameObject.Destroy();
-            return;
-        }
+        if (!PersistentSingleton.Claim(ref s_commonCanvas, this)) return;
         Engine.Time.TargetFrameRate = TARGET_FRAME_RATE;
         GameObject.DontDestroyOnLoad();
-        s_commonCanvas = this;
         FillFriendData();
     }
 

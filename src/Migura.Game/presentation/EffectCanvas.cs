@@ -1,3 +1,4 @@
+using Migura.Game.Platform;
 using Migura.Runtime.Core;
 using System.Numerics;
 
@@ -25,15 +26,8 @@ public sealed class EffectCanvas : Component
 
     protected override void Awake()
     {
-        var layers = new List<GameObject>();
-        Engine.FindAllByTag(TAG, layers);
-        if (layers.Count > 1)
-        {
-            GameObject.Destroy();
-            return;
-        }
+        if (!PersistentSingleton.Claim(ref s_effectCanvas, this)) return;
         GameObject.DontDestroyOnLoad();
-        s_effectCanvas = this;
         // The layer's parts come from its template; a part the template leaves out stays empty.
         textPool ??= GameObject.FindChild("TextPool")?.GetComponent<Pool>();
         criTextPool ??= GameObject.FindChild("CriTextPool")?.GetComponent<Pool>();

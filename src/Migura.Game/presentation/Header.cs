@@ -1,3 +1,4 @@
+using Migura.Game.Platform;
 using Migura.Game.Presentation;
 using Migura.Game.Save;
 using Migura.Runtime.Core;
@@ -18,12 +19,8 @@ public sealed class Header : Component
 
     protected override void Awake()
     {
-        if (s_header is not null && !s_header.IsDestroyed && s_header != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        s_header = this;
+        // The header lives inside the hub, which carries it across scenes.
+        if (!PersistentSingleton.Claim(ref s_header, this)) return;
         SetMoneyText();
     }
 

@@ -42,13 +42,7 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        var others = new List<GameObject>();
-        Engine.FindAllByTag("SoundManager", others);
-        if (others.Count > 1)
-        {
-            GameObject.Destroy();
-            return;
-        }
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
         GameObject.DontDestroyOnLoad();
         _bank = SoundBankLoader.Load(Engine, catalogue);
         _music = GameObject.AddComponent<AudioSource>();

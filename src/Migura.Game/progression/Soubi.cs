@@ -1,3 +1,4 @@
+using Migura.Game.Platform;
 using Migura.Game.Save;
 using Migura.Runtime.Core;
 
@@ -18,6 +19,8 @@ public sealed class Soubi : Component
 
     protected override void Awake()
     {
+        if (!PersistentSingleton.Claim(ref s_soubi, this)) return;
+        GameObject.DontDestroyOnLoad();
         if (bukiList.Length == 0 && bouguList.Length == 0)
         {
             try { (bukiList, bouguList) = SoubiCatalogue.Load(Engine); }

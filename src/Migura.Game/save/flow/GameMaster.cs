@@ -24,11 +24,7 @@ public sealed class GameMaster : Component, IEnemyScaling
 
     int IEnemyScaling.EventStrongRate => eventStrongRate;
 
-    internal static void ResetStatics()
-    {
-        s_floorInt = 0;
-        ResetEnemyObject();
-    }
+    internal static void ResetStatics() => s_floorInt = 0;
 
     /// <summary>Forgets the published pools when the player leaves the floor.</summary>
     public static void ResetEnemyObject() => EnemyPools.Clear();
