@@ -45,11 +45,11 @@ public static class SoundCheck
         RunFor(game, input, 0.2);
         var player = SoundManager.Instance;
         if (player is null) return 1;
-        player.PlayBGM(0);
+        player.PlayBGM(Bgm.HOME);
         stdout.WriteLine("sound check: music 0");
         RunFor(game, input, SecondsEach);
         player.StopBGM();
-        player.PlaySE(4);
+        player.PlaySE(Se.LEVEL_UP);
         stdout.WriteLine("sound check: effect 4");
         RunFor(game, input, SecondsEach);
         game.Quit();

@@ -12,7 +12,6 @@ namespace Migura.Game.Combat;
 /// </summary>
 public abstract class BossBase : Component
 {
-    public const int TALK_SE = 13, DEFEAT_SE = 9;
 
     public string[] bossString = Array.Empty<string>();
     public string[] bossEndString = Array.Empty<string>();
@@ -52,7 +51,7 @@ public abstract class BossBase : Component
         CommonCanvas.ShakeDisplay();
         Hero.s_hero?.touchPoint?.MoveStopOnly();
         CommonCanvas.s_commonCanvas?.textBox?.GetText(bossString);
-        SoundManager.Instance?.PlaySE(TALK_SE);
+        SoundManager.Instance?.PlaySE(Se.BOSS_TALK);
     }
 
     /// <summary>The frame after the defeating strike: the closing speech, and the reward once per save.</summary>
@@ -62,7 +61,7 @@ public abstract class BossBase : Component
         isDeathTalked = true;
         CommonCanvas.ShakeDisplay();
         CommonCanvas.s_commonCanvas?.textBox?.GetText(bossEndString);
-        SoundManager.Instance?.PlaySE(DEFEAT_SE);
+        SoundManager.Instance?.PlaySE(Se.BOSS_DEFEATED);
         var save = SaveData.Instance;
         var list = CrystalList(save);
         if (list[CrystalIndex] != 0) return;

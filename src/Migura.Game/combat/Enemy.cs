@@ -25,11 +25,9 @@ public class Enemy : Component
     public const float APPEAR_WAIT_MIN = 0.1f, APPEAR_WAIT_MAX = 1f;
     /// <summary>The drop draw is a percentage.</summary>
     public const float DROP_DRAW_MAX = 100f;
-    public const float FLASH_TIME = 0.5f, FLASH_DELAY = 0.01f;
     public const string IMAGE_CHILD = "EnemyImage", HP_BAR_CHILD = "HpBarBG", ATK_BAR_CHILD = "AtkBarBG";
     public const string HP_BAR_PATH = "HpBarBG/HpBar", ATK_BAR_PATH = "AtkBarBG/AtkBar", ZOKUSEI_CHILD = "ZokuseiIcon";
     public const string HERO_TAG = "Hero", FRIEND_TAG = "Friend";
-    public static readonly Color FlashColor = new(255, 0, 0);
 
     public EnemyStatus status = new();
     public Transform? hpBar;
@@ -265,8 +263,7 @@ public class Enemy : Component
     /// <summary>A red flash of the picture, unless one is already running, then the hit-point bar.</summary>
     public void DamageEffect()
     {
-        if (_imageRenderer is not null && childImage is not null && !Engine.Tweens.IsTweening(_imageRenderer))
-            Engine.Tweens.Flash(_imageRenderer, childImage, FlashColor, _imageRenderer.Color, FLASH_TIME, FLASH_DELAY);
+        DamageFlash.Play(Engine, _imageRenderer, childImage);
         CalcHpBar();
     }
 

@@ -14,7 +14,6 @@ namespace Migura.Game.Combat;
 /// </summary>
 public sealed partial class Hero
 {
-    public const int HIT_SE = 5, MISS_SE = 14;
     public const string MISS_TEXT = "MISS";
     public const string HIT_TRIGGER = "Hit";
     /// <summary>A luck lead over the enemy makes its blows miss, out of this many, at most <see cref="MAX_DODGE"/> of them.</summary>
@@ -22,12 +21,10 @@ public sealed partial class Hero
     /// <summary>Out of 100 draws, those at or below this one are critical enemy blows (3 %).</summary>
     public const int ENEMY_CRITICAL_DRAW = 2;
     /// <summary>A critical strike takes a luck lead; its chance starts here and grows one point per 20 luck.</summary>
-    public const int CRITICAL_BASE_CHANCE = 7, CRITICAL_LUCK_STEP = 20;
+    public const int CRITICAL_BASE_CHANCE = 7, CRITICAL_CHANCE_LUCK_STEP = 20;
     public const float DAMAGE_RANGE_MIN = 0.9f, DAMAGE_RANGE_MAX = 1.1f;
     /// <summary>A strike whose damage rounds to 0 still scratches for trunc of a draw in this range: 0 or 1.</summary>
     public const float SCRATCH_MIN = 0.7f, SCRATCH_MAX = 1.3f;
-    public const float FLASH_TIME = 0.5f, FLASH_DELAY = 0.01f;
-    public static readonly Color FlashColor = new(255, 0, 0);
 
     private SpriteRenderer? _imageRenderer;
     private ICombatDice? _dice;
@@ -101,7 +98,7 @@ public sealed partial class Hero
         long a = AtkCalc(enemy);
         if (a == -1)
         {
-            SoundManager.Instance?.PlaySE(MISS_SE);
+            SoundManager.Instance?.PlaySE(Se.MISS);
             EffectCanvas.ShowDamageText(at, MISS_TEXT);
             return;
         }
@@ -113,7 +110,7 @@ public sealed partial class Hero
         }
         else
         {
-            SoundManager.Instance?.PlaySE(HIT_SE);
+            SoundManager.Instance?.PlaySE(Se.HERO_HIT);
             long c = StrikeFormula.WithZokusei(a, status.atkZokuseiNum, e.zokuseiNum);
             if (CriCalc(enemy))
             {
@@ -142,7 +139,7 @@ public sealed partial class Hero
     {
         int x = Dice.Range(0, 100);
         int d = status.luck - e.status.luck;
-        return d >= 1 && x < d / CRITICAL_LUCK_STEP + CRITICAL_BASE_CHANCE;
+        return d >= 1 && x < d / CRITICAL_CHANCE_LUCK_STEP + CRITICAL_BASE_CHANCE;
     }
 
     /// <summary>True when the enemy fell: it leaves the reach and is defeated; otherwise it flashes.</summary>
@@ -198,8 +195,7 @@ public sealed partial class Hero
     /// <summary>A red flash of the picture, unless one is already running, then the hit-point display.</summary>
     public void DamageEffect()
     {
-        if (_imageRenderer is not null && childImage is not null && !Engine.Tweens.IsTweening(_imageRenderer))
-            Engine.Tweens.Flash(_imageRenderer, childImage, FlashColor, _imageRenderer.Color, FLASH_TIME, FLASH_DELAY);
+        DamageFlash.Play(Engine, _imageRenderer, childImage);
         CalcHpBar();
     }
 

@@ -72,7 +72,7 @@ public sealed partial class Hero : Component
             CalcExpBar();
             return;
         }
-        SoundManager.Instance?.PlaySE(4);
+        SoundManager.Instance?.PlaySE(Se.LEVEL_UP);
         HeelMax();
         var effect = EffectCanvas.s_effectCanvas?.levelUpEffect;
         if (effect is not null)

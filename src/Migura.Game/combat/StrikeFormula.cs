@@ -14,7 +14,7 @@ public static class StrikeFormula
     /// <summary>Attack lead over defence that doubles an enemy blow.</summary>
     public const float ENEMY_OVER_STEP = 15f;
     /// <summary>Every this many points of luck lead add one to the critical multiplier.</summary>
-    public const int CRITICAL_LUCK_STEP = 30;
+    public const int CRITICAL_DAMAGE_LUCK_STEP = 30;
     public const float CRITICAL_BASE_RATE = 1.5f;
 
     /// <summary>The attribute factor: 1 beats 3, 3 beats 2, 2 beats 1; no attribute or an unknown one is neutral.</summary>
@@ -51,7 +51,7 @@ public static class StrikeFormula
 
     /// <summary>A critical hero strike: 1.5 times, plus one more for every 30 points of luck lead.</summary>
     public static long CriticalDamage(long damage, int luckLead) =>
-        GameMath.TruncToLong((float)damage * ((float)(luckLead / CRITICAL_LUCK_STEP) + CRITICAL_BASE_RATE));
+        GameMath.TruncToLong((float)damage * ((float)(luckLead / CRITICAL_DAMAGE_LUCK_STEP) + CRITICAL_BASE_RATE));
 
     /// <summary>A critical enemy blow: three times the damage and three more, so even a blow of 0 hurts.</summary>
     public static long CriticalBlow(long damage) => 3 * damage + 3;

@@ -14,7 +14,6 @@ namespace Migura.Game.Field;
 public sealed partial class PrologeMaster : Component
 {
     public const int PROLOGUE_FRAME_RATE = 50;
-    public const int PROLOGUE_BGM = 8;
     public const int BURSTS = 40;
     public const float BURST_INTERVAL = 0.2f;
     public const int END_PANEL_AT = 23;
@@ -69,7 +68,7 @@ public sealed partial class PrologeMaster : Component
     {
         var p = maouObject?.Transform.Position ?? Vector2.Zero;
         pos = new Vector3(p, 0);
-        SoundManager.Instance?.PlayBGM(PROLOGUE_BGM);
+        SoundManager.Instance?.PlayBGM(Bgm.PROLOGUE);
         Invoke(TalkStart, 1f);
     }
 

@@ -17,7 +17,6 @@ public sealed class TextBox : Component
     public const string EMPTY_TALK = "!!!";
     /// <summary>Shown for a message with no pages.</summary>
     public const string EMPTY_MESSAGE = "???";
-    public const int PAGE_SE = 3;
 
     public Label? talkText;
     public Label? msgText;
@@ -43,7 +42,7 @@ public sealed class TextBox : Component
         TextInit();
         GameObject.SetActive(true);
         int a = Engine.Random.Range(0, randomList.Length);
-        SoundManager.Instance?.PlaySE(PAGE_SE);
+        SoundManager.Instance?.PlaySE(Se.PAGE);
         SetTalk(a < randomList.Length ? randomList[a] : EMPTY_TALK);
         kakkoText?.SetActive(true);
     }
@@ -56,7 +55,7 @@ public sealed class TextBox : Component
         GameObject.SetActive(true);
         int rank = SaveData.Instance.eventRank;
         int index = rank < levelTextList.Length ? rank : levelTextList.Length - 1;
-        SoundManager.Instance?.PlaySE(PAGE_SE);
+        SoundManager.Instance?.PlaySE(Se.PAGE);
         SetTalk(index >= 0 && index < levelTextList.Length ? levelTextList[index] : EMPTY_TALK);
         kakkoText?.SetActive(true);
     }
@@ -84,7 +83,7 @@ public sealed class TextBox : Component
 
     public void ShowTalkText()
     {
-        SoundManager.Instance?.PlaySE(PAGE_SE);
+        SoundManager.Instance?.PlaySE(Se.PAGE);
         SetTalk(PageOrDefault(EMPTY_TALK));
         kakkoText?.SetActive(true);
         count++;
@@ -92,7 +91,7 @@ public sealed class TextBox : Component
 
     public void ShowMessageText()
     {
-        SoundManager.Instance?.PlaySE(PAGE_SE);
+        SoundManager.Instance?.PlaySE(Se.PAGE);
         if (msgText is not null) msgText.Text = PageOrDefault(EMPTY_MESSAGE);
         kakkoText?.SetActive(false);
         count++;

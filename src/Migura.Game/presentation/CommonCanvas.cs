@@ -95,7 +95,7 @@ public sealed class CommonCanvas : Component
     /// <summary>What every panel opener does before the panel fills itself.</summary>
     public static void BeginOpenPanel()
     {
-        SoundManager.Instance?.PlaySE(0);
+        SoundManager.Instance?.PlaySE(Se.OPEN);
         isSomeThingPanelOpen = true;
     }
 

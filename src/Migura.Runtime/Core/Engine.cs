@@ -265,19 +265,20 @@ public sealed class Engine
     internal void SafeCall<TState>(Component c, TState state, Action<Component, TState> call)
     {
         try { call(c, state); }
-        catch (Exception e)
-        {
-            Log.Error($"{c.GetType().Name} on {c.GameObject?.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { LogFault(c.GetType().Name, c, e); }
     }
 
     /// <summary>Runs a callback so that a fault in one component is logged and never stops the game.</summary>
     internal void SafeCall(Component c, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e)
-        {
-            Log.Error($"{c.GetType().Name} on {c.GameObject?.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { LogFault(c.GetType().Name, c, e); }
     }
+
+    /// <summary>
+    /// The one way a fault in game code is reported: what ran (a component's callback, a timed call, a routine),
+    /// on which object, the exception and where it came from. The loop goes on after it.
+    /// </summary>
+    internal void LogFault(string what, Component owner, Exception e) =>
+        Log.Error($"{what} on {owner.GameObject?.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 }

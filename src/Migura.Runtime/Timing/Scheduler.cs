@@ -82,7 +82,7 @@ public sealed class Scheduler
                 var call = _dueCalls[i];
                 if (call.Owner.Destroyed) continue;
                 try { call.Action(); }
-                catch (Exception e) { _engine.Log.Error($"timed call on {call.Owner.GameObject.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+                catch (Exception e) { _engine.LogFault("timed call", call.Owner, e); }
             }
             _dueCalls.Clear();
         }
@@ -118,7 +118,7 @@ public sealed class Scheduler
         }
         catch (Exception e)
         {
-            _engine.Log.Error($"routine on {r.Owner.GameObject.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            _engine.LogFault("routine", r.Owner, e);
             r.IsFinished = true;
             return false;
         }

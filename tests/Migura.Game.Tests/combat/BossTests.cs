@@ -29,7 +29,7 @@ public class BossTests
         var c = new CombatField();
         var boss = c.PlaceTemplate("Boss1", Lair);
         c.Frames(1);
-        int talks = c.F.SePlays(BossBase.TALK_SE);
+        int talks = c.F.SePlays(Se.BOSS_TALK);
         var box = CommonCanvas.s_commonCanvas!.textBox!;
         Assert.False(box.GameObject.ActiveSelf);
 
@@ -38,7 +38,7 @@ public class BossTests
         var bossTalk = boss.GetComponent<Boss>()!;
         Assert.True(box.GameObject.ActiveSelf);
         Assert.Equal(bossTalk.bossString[0], box.talkText!.Text);
-        Assert.Equal(talks + 1, c.F.SePlays(BossBase.TALK_SE));
+        Assert.Equal(talks + 1, c.F.SePlays(Se.BOSS_TALK));
         Assert.True(c.Engine.Tweens.IsShaking(c.Engine.Rendering.MainCamera!.Transform));
         Assert.True(c.Hero.touchPoint!.isHited);
         Assert.True(CommonCanvas.isSomeThingPanelOpen);
@@ -47,7 +47,7 @@ public class BossTests
         c.Frames(2);
         boss.Transform.Position = new Vector2(0.9f, 0f);
         c.Frames(2);
-        Assert.Equal(talks + 1, c.F.SePlays(BossBase.TALK_SE));
+        Assert.Equal(talks + 1, c.F.SePlays(Se.BOSS_TALK));
     }
 
     [Fact]
@@ -57,11 +57,11 @@ public class BossTests
         var boss = c.PlaceTemplate("Boss3", Lair);
         c.Frames(1);
         var save = SaveData.Instance;
-        int defeats = c.F.SePlays(BossBase.DEFEAT_SE);
+        int defeats = c.F.SePlays(Se.BOSS_DEFEATED);
         Defeat(c, boss);
         var talk = boss.GetComponent<Boss>()!;
         Assert.Equal(talk.bossEndString[0], CommonCanvas.s_commonCanvas!.textBox!.talkText!.Text);
-        Assert.Equal(defeats + 1, c.F.SePlays(BossBase.DEFEAT_SE));
+        Assert.Equal(defeats + 1, c.F.SePlays(Se.BOSS_DEFEATED));
         Assert.Equal((1, 3), (save.bossCrystalBoolIntList[3], save.eventRank));
         var crystal = Assert.Single(Pickups(c));
         Assert.True(crystal.isRed);
@@ -79,9 +79,9 @@ public class BossTests
         SaveData.Instance.eventRank = 5;
         var boss2 = again.PlaceTemplate("Boss3", Lair);
         again.Frames(1);
-        int defeats2 = again.F.SePlays(BossBase.DEFEAT_SE);
+        int defeats2 = again.F.SePlays(Se.BOSS_DEFEATED);
         Defeat(again, boss2);
-        Assert.Equal(defeats2 + 1, again.F.SePlays(BossBase.DEFEAT_SE));
+        Assert.Equal(defeats2 + 1, again.F.SePlays(Se.BOSS_DEFEATED));
         Assert.Empty(Pickups(again));
         Assert.Equal(5, SaveData.Instance.eventRank);
     }

@@ -73,11 +73,11 @@ public class HeroCadenceTests
     {
         var (c, e) = InReach();
         e.status.hp = 0;
-        int hits = c.F.SePlays(Hero.HIT_SE);
+        int hits = c.F.SePlays(Se.HERO_HIT);
         c.Seconds(c.Hero.status.speed + 0.2);
         Assert.Empty(c.Hero.hitEnemyList);
         Assert.Equal(0, e.status.hp);
-        Assert.Equal(hits, c.F.SePlays(Hero.HIT_SE));
+        Assert.Equal(hits, c.F.SePlays(Se.HERO_HIT));
         Assert.Empty(FloatingTexts.Plain());
     }
 

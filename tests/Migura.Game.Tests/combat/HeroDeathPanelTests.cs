@@ -25,7 +25,7 @@ public class HeroDeathPanelTests
         Assert.Equal("50", Header.s_header!.goldText!.Text);
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal(HeroDeathPanel.OPEN_BGM_VOLUME, SoundManager.Instance!.volume.BGM);
-        Assert.Equal(1, c.F.SePlays(HeroDeathPanel.OPEN_SE));
+        Assert.Equal(1, c.F.SePlays(Se.DEATH_PANEL));
         Assert.False(panel.buttonParent!.ActiveSelf);
         c.Seconds(3.8);
         Assert.False(panel.buttonParent.ActiveSelf);
@@ -103,10 +103,10 @@ public class HeroDeathPanelTests
         // Without the village here the field stays, and the hero at 0 must not be struck down again.
         e.Transform.Position = CombatField.FarAway;
         c.Seconds(4.1);
-        int presses = c.F.SePlays(HeroDeathPanel.HOME_SE);
+        int presses = c.F.SePlays(Se.OPEN);
         panel.TranditionHome();
         Assert.True(HeroDeathPanel.isDeathHome);
-        Assert.Equal(presses + 1, c.F.SePlays(HeroDeathPanel.HOME_SE));
+        Assert.Equal(presses + 1, c.F.SePlays(Se.OPEN));
         Assert.Equal(HeroDeathPanel.NORMAL_BGM_VOLUME, SoundManager.Instance!.volume.BGM);
         c.Frames(1);
         // The village is asked for at once (it is authored elsewhere; without it the scene stays and says so).

@@ -43,15 +43,15 @@ public class HeroStrikeTests
         int enemyDef, int enemyLuck, int enemyZokusei, object[] draws, long lost, string? plain, string? critical, int hitSounds)
     {
         var (c, e) = Duel(heroAtk, heroLuck, heroZokusei, enemyDef, enemyLuck, enemyZokusei, 1000, draws);
-        int hits = c.F.SePlays(Hero.HIT_SE), misses = c.F.SePlays(Hero.MISS_SE);
+        int hits = c.F.SePlays(Se.HERO_HIT), misses = c.F.SePlays(Se.MISS);
         c.Hero.AttackCalc(e);
         c.Frames(1);
         Assert.True(((ScriptedDice)c.Hero.Dice).Left == 0, @case + ": draws left over");
         Assert.Equal(1000 - lost, e.status.hp);
         Assert.Equal(plain is null ? [] : new[] { plain }, FloatingTexts.Plain());
         Assert.Equal(critical is null ? [] : new[] { critical }, FloatingTexts.Critical());
-        Assert.Equal(hitSounds, c.F.SePlays(Hero.HIT_SE) - hits);
-        Assert.Equal(plain == Hero.MISS_TEXT ? 1 : 0, c.F.SePlays(Hero.MISS_SE) - misses);
+        Assert.Equal(hitSounds, c.F.SePlays(Se.HERO_HIT) - hits);
+        Assert.Equal(plain == Hero.MISS_TEXT ? 1 : 0, c.F.SePlays(Se.MISS) - misses);
     }
 
     private static IEnumerable<object?[]> Rows(params object?[][] rows) => rows;

@@ -75,7 +75,7 @@ public class KaidanPanelTests
         Assert.Equal(4, SaveData.Instance.pressMapRank);
         Assert.Contains("\"pressMapRank\":4", store.GetString("SaveData"));
         Assert.False(panel.GameObject.ActiveSelf);
-        Assert.Equal(1, f.SePlays(KaidanContent.ENTER_SE));
+        Assert.Equal(1, f.SePlays(Se.SCENE_CHANGE));
 
         Open();
         Assert.Empty(Badged(panel.contentList));

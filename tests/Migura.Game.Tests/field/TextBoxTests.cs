@@ -42,14 +42,14 @@ public class TextBoxTests
             shown.Add(box.talkText.Text);
         }
         Assert.Equal(new[] { "一", "二", "三" }, shown);
-        Assert.Equal(3, f.SePlays(TextBox.PAGE_SE));
+        Assert.Equal(3, f.SePlays(Se.PAGE));
         Assert.True(Open(box));
         Assert.True(CommonCanvas.isSomeThingPanelOpen);
 
         Press(box);
         Assert.False(Open(box));
         Assert.False(CommonCanvas.isSomeThingPanelOpen);
-        Assert.Equal(3, f.SePlays(TextBox.PAGE_SE));
+        Assert.Equal(3, f.SePlays(Se.PAGE));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class TextBoxTests
         Assert.False(CommonCanvas.isSomeThingPanelOpen);
         Press(box);
         Assert.False(Open(box));
-        Assert.Equal(2, f.SePlays(TextBox.PAGE_SE));
+        Assert.Equal(2, f.SePlays(Se.PAGE));
     }
 
     public enum Kind { Speech, Message, Random, Level }
@@ -92,11 +92,11 @@ public class TextBoxTests
         var label = kind == Kind.Message ? box.msgText! : box.talkText!;
         Assert.Equal(marker, label.Text);
         Assert.Equal(kind != Kind.Message, box.kakkoText!.ActiveSelf);
-        Assert.Equal(1, f.SePlays(TextBox.PAGE_SE));
+        Assert.Equal(1, f.SePlays(Se.PAGE));
         Press(box);
         Assert.False(Open(box));
         Assert.False(CommonCanvas.isSomeThingPanelOpen);
-        Assert.Equal(1, f.SePlays(TextBox.PAGE_SE));
+        Assert.Equal(1, f.SePlays(Se.PAGE));
     }
 
     [Theory]

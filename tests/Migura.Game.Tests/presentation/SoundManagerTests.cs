@@ -21,10 +21,10 @@ public class SoundManagerTests
     public void Asking_for_the_music_already_playing_does_not_restart_it()
     {
         var (f, sm) = Game();
-        sm.PlayBGM(0);
-        sm.PlayBGM(0);
+        sm.PlayBGM(Bgm.HOME);
+        sm.PlayBGM(Bgm.HOME);
         f.Frames(2);
-        sm.PlayBGM(0);
+        sm.PlayBGM(Bgm.HOME);
         Assert.Equal(1, f.PlayedClips.Count(c => c == GameFixture.BgmName(0)));
         sm.PlayBGM(1);
         Assert.Equal(GameFixture.BgmName(1), f.PlayedClips[^1]);

@@ -85,7 +85,7 @@ public class FuriwakePanelTests
         p.mainasuButtonList[0]!.Click();
         Assert.Equal(("1", "+0"), (p.pointAmoutText.Text, p.addStatusTextList[0]!.Text));
         Assert.False(p.decideButton.Interactable);
-        Assert.Equal(3, f.F.SePlays(FuriwakePanel.SE_BUTTON) - 1); // the opener's, the panel's, plus and minus
+        Assert.Equal(3, f.F.SePlays(Se.OPEN) - 1); // the opener's, the panel's, plus and minus
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class FuriwakePanelTests
         Assert.True(f.Status.GameObject.ActiveSelf);
         Assert.Equal(6, f.Record.furiwakePoint);
         Assert.Equal(new int[5], f.Record.pointList);
-        Assert.Equal(1, f.F.SePlays(FuriwakePanel.SE_CLOSE));
+        Assert.Equal(1, f.F.SePlays(Se.CLOSE));
 
         f.OpenFuriwake();
         Assert.Equal(("6", "+0", "+0"), (p.pointAmoutText!.Text, p.addStatusTextList[0]!.Text, p.addStatusTextList[3]!.Text));

@@ -76,7 +76,7 @@ public class SoubiPanelTests
         Assert.Equal(1, f.Record.buki_number);
         Assert.Contains("\"buki_number\":1", f.Stored);
         Assert.Equal(atkBefore, f.Hero.status.atk);
-        Assert.Equal(1, f.F.SePlays(SoubiPanel.SE_CHOOSE));
+        Assert.Equal(1, f.F.SePlays(Se.PAGE));
         Assert.Contains(f.F.Log.Lines, l => l.Message == "装着中でなくす");
 
         p.SelfClose();

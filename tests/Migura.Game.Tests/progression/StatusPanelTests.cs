@@ -24,7 +24,7 @@ public class StatusPanelTests
             Column(p.hp_total, p.atk_total, p.def_total, p.sp_total, p.luck_total));
         Assert.Equal((w.soubiName, "", a.soubiName, ""), (p.bukiName!.Text, p.bukiPlusText!.Text, p.bouguName!.Text, p.bouguPlusText!.Text));
         Assert.Contains(f.F.Log.Lines, l => l.Message == "0と0");
-        Assert.Equal(1, f.F.SePlays(StatusPanel.SE_BUTTON));
+        Assert.Equal(1, f.F.SePlays(Se.OPEN));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class StatusPanelTests
         f.Status.SelfClose();
         Assert.False(f.Status.GameObject.ActiveSelf);
         Assert.Contains("\"heroSaveData\"", f.Stored);
-        Assert.Equal(1, f.F.SePlays(StatusPanel.SE_CLOSE));
+        Assert.Equal(1, f.F.SePlays(Se.CLOSE));
         Assert.True(CommonCanvas.isSomeThingPanelOpen);
         f.C.Seconds(0.25);
         Assert.False(CommonCanvas.isSomeThingPanelOpen);

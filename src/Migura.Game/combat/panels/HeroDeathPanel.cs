@@ -18,7 +18,6 @@ public sealed class HeroDeathPanel : Component
     /// <summary>Seconds after the village starts loading before the panel closes.</summary>
     public const float HOME_CLOSE_DELAY = 1f;
     public const float OPEN_BGM_VOLUME = 0.3f, NORMAL_BGM_VOLUME = 1f;
-    public const int OPEN_SE = 10, HOME_SE = 0;
     public const string HOME_SCENE = "Home";
     public const string CRYSTAL_TEXT = "所持数 x ";
 
@@ -59,7 +58,7 @@ public sealed class HeroDeathPanel : Component
 
     private IEnumerator<float> ShowButtons()
     {
-        SoundManager.Instance?.PlaySE(OPEN_SE);
+        SoundManager.Instance?.PlaySE(Se.DEATH_PANEL);
         yield return BUTTON_DELAY;
         buttonParent?.SetActive(true);
     }
@@ -99,7 +98,7 @@ public sealed class HeroDeathPanel : Component
     {
         // The village sees this flag when it starts and shows an interstitial ad; the ads come in a later step.
         isDeathHome = true;
-        SoundManager.Instance?.PlaySE(HOME_SE);
+        SoundManager.Instance?.PlaySE(Se.OPEN);
         Engine.Scenes.LoadScene(HOME_SCENE);
         SetMusicVolume(NORMAL_BGM_VOLUME);
         Header.s_header?.SetMoneyText();

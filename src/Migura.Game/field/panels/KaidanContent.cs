@@ -9,7 +9,6 @@ namespace Migura.Game.Field.Panels;
 public sealed class KaidanContent : Component
 {
     public const string SCENE_PREFIX = "Game";
-    public const int ENTER_SE = 11;
 
     public int mapNumber;
     /// <summary>The "new" badge.</summary>
@@ -41,7 +40,7 @@ public sealed class KaidanContent : Component
         }
         Engine.Scenes.LoadSceneAsync(SceneName(mapNumber));
         Engine.FindComponent<KaidanPanel>()?.TranditionClose();
-        SoundManager.Instance?.PlaySE(ENTER_SE);
+        SoundManager.Instance?.PlaySE(Se.SCENE_CHANGE);
     }
 
     /// <summary>"Game" and the floor number in plain digits: Game1, Game12.</summary>

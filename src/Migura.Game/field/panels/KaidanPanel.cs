@@ -19,7 +19,6 @@ public sealed class KaidanPanel : Component
     public const int MIN_LIST_ROWS = 5;
     public const float ROW_HEIGHT = 170f;
     public const float LIST_MARGIN = 20f;
-    public const int OPEN_SE = 0, CLOSE_SE = 1;
 
     public GameObject? uraButton;
     public GameObject? contentBG;
@@ -62,7 +61,7 @@ public sealed class KaidanPanel : Component
     public void PressUraButton()
     {
         bool toUra = !CommonCanvas.isUraBool;
-        SoundManager.Instance?.PlaySE(toUra ? OPEN_SE : CLOSE_SE);
+        SoundManager.Instance?.PlaySE(toUra ? Se.OPEN : Se.CLOSE);
         CommonCanvas.isUraBool = toUra;
         contentBG?.SetActive(!toUra);
         uraContentBG?.SetActive(toUra);
@@ -70,7 +69,7 @@ public sealed class KaidanPanel : Component
 
     public void SelfClose()
     {
-        SoundManager.Instance?.PlaySE(CLOSE_SE);
+        SoundManager.Instance?.PlaySE(Se.CLOSE);
         TranditionClose();
     }
 

@@ -6,7 +6,6 @@ namespace Migura.Game.Field.Points;
 /// <summary>Switches to the fog music and shows the fog overlay; the next scene sets its own music again.</summary>
 public sealed class BGMChanger : MapPoint
 {
-    public const int FOG_BGM = 9;
 
     /// <summary>The overlay's object, by name (the map's object named here; the hub's fog when empty).</summary>
     public string fogName = "Fog";
@@ -23,7 +22,7 @@ public sealed class BGMChanger : MapPoint
 
     protected override void HeroEntered()
     {
-        SoundManager.Instance?.PlayBGM(FOG_BGM);
+        SoundManager.Instance?.PlayBGM(Bgm.MUSIC_ZONE);
         fog?.SetActive(true);
     }
 }

@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 namespace Migura.Game.Field.Points;
 
 /// <summary>The entrance to the event map.</summary>
@@ -6,6 +7,6 @@ public sealed class EventPoint : MapPoint
     protected override void HeroEntered()
     {
         Engine.Scenes.LoadScene("Event1");
-        PlaySE(SCENE_CHANGE_SE);
+        PlaySE(Se.SCENE_CHANGE);
     }
 }

@@ -8,7 +8,6 @@ namespace Migura.Game.Field.Points;
 public abstract class MapPoint : Component
 {
     public const string HERO_TAG = "Hero";
-    public const int SCENE_CHANGE_SE = 11;
 
     protected override void OnTriggerEnter(Collider2D other)
     {

@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using Migura.Game.Save.Flow;
 
 namespace Migura.Game.Field.Points;
@@ -10,7 +11,7 @@ public sealed class MoveFloor : MapPoint
 
     protected override void HeroEntered()
     {
-        PlaySE(SCENE_CHANGE_SE);
+        PlaySE(Se.SCENE_CHANGE);
         GameMaster.s_floorInt = startPointNum;
         Engine.Scenes.LoadScene(nextFloorName);
     }

@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using Migura.Game.Save.Flow;
 using Migura.Game.Save;
 
@@ -17,7 +18,7 @@ public sealed class Newkaidan : MapPoint
 
     protected override void HeroEntered()
     {
-        PlaySE(SCENE_CHANGE_SE);
+        PlaySE(Se.SCENE_CHANGE);
         GameMaster.s_floorInt = startPointNum;
         Engine.Scenes.LoadScene(nextFloorName);
     }

@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using Migura.Game.Save.Flow;
 
 namespace Migura.Game.Field.Points;
@@ -16,6 +17,6 @@ public sealed class TranditionPoint : MapPoint
     public void Trandition()
     {
         Engine.Scenes.LoadScene("Home");
-        PlaySE(SCENE_CHANGE_SE);
+        PlaySE(Se.SCENE_CHANGE);
     }
 }

@@ -15,7 +15,6 @@ namespace Migura.Game.Progression.Panels;
 public sealed class FuriwakePanel : Component
 {
     public const int STAT_COUNT = 5;
-    public const int SE_BUTTON = 0, SE_CLOSE = 1;
     /// <summary>A held plus or minus starts repeating once held this long.</summary>
     public const float NAGAOSHI_DELAY = 0.6f;
     /// <summary>While repeating, one step per frame once this much time has gathered since the last step.</summary>
@@ -44,7 +43,7 @@ public sealed class FuriwakePanel : Component
 
     public void Init()
     {
-        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        SoundManager.Instance?.PlaySE(Se.OPEN);
         var save = SaveData.Instance;
         int level = Hero.s_hero?.status.level ?? 1;
         if (FuriwakeResetButton is not null)
@@ -69,7 +68,7 @@ public sealed class FuriwakePanel : Component
 
     public void PressPlusButton(int i)
     {
-        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        SoundManager.Instance?.PlaySE(Se.OPEN);
         nokoriPoint--;
         nowPointList[i]++;
         Moved(i);
@@ -77,7 +76,7 @@ public sealed class FuriwakePanel : Component
 
     public void PressMainasuButton(int i)
     {
-        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        SoundManager.Instance?.PlaySE(Se.OPEN);
         nokoriPoint++;
         nowPointList[i]--;
         Moved(i);
@@ -86,7 +85,7 @@ public sealed class FuriwakePanel : Component
     /// <summary>Moves half the pool, rounded down: the odd point stays in the pool.</summary>
     public void PressHalfButton(int i)
     {
-        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        SoundManager.Instance?.PlaySE(Se.OPEN);
         int h = nokoriPoint / 2;
         nokoriPoint -= h;
         nowPointList[i] += h;
@@ -164,7 +163,7 @@ public sealed class FuriwakePanel : Component
 
     public void PressResetButton()
     {
-        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        SoundManager.Instance?.PlaySE(Se.OPEN);
         var save = SaveData.Instance;
         save.moneyData.redCrystal -= RESET_COST;
         var points = save.heroSaveData.pointList;
@@ -183,7 +182,7 @@ public sealed class FuriwakePanel : Component
 
     public void SelfClose()
     {
-        SoundManager.Instance?.PlaySE(SE_CLOSE);
+        SoundManager.Instance?.PlaySE(Se.CLOSE);
         statusPanel?.Init();
         EndHold(listNumber);
         GameObject.SetActive(false);

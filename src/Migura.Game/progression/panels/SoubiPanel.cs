@@ -14,7 +14,6 @@ namespace Migura.Game.Progression.Panels;
 public sealed class SoubiPanel : Component
 {
     public const string BUKI_TITLE = "武器", BOUGU_TITLE = "防具";
-    public const int SE_CHOOSE = 3, SE_CLOSE = 1;
     // List heights in reference pixels: up to three rows fill the viewport; more grow it by a row each.
     public const float MIN_LIST_HEIGHT = 750f;
     public const int MIN_LIST_ROWS = 3;
@@ -70,7 +69,7 @@ public sealed class SoubiPanel : Component
 
     public void PressContentButton(SoubiContentButton before, int index)
     {
-        SoundManager.Instance?.PlaySE(SE_CHOOSE);
+        SoundManager.Instance?.PlaySE(Se.PAGE);
         beforeSoubi?.ResetSoubi();
         var hero = SaveData.Instance.heroSaveData;
         if (soubiContentNum != 0) hero.bougu_number = index;
@@ -81,7 +80,7 @@ public sealed class SoubiPanel : Component
 
     public void SelfClose()
     {
-        SoundManager.Instance?.PlaySE(SE_CLOSE);
+        SoundManager.Instance?.PlaySE(Se.CLOSE);
         ClearRows();
         Hero.s_hero?.RecomputeStats();
         statusPanel?.Init();

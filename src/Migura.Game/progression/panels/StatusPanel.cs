@@ -14,7 +14,6 @@ namespace Migura.Game.Progression.Panels;
 /// </summary>
 public sealed class StatusPanel : Component
 {
-    public const int SE_BUTTON = 0, SE_CLOSE = 1;
 
     public FuriwakePanel? furiwakePanel;
     public SoubiPanel? soubiPanel;
@@ -78,14 +77,14 @@ public sealed class StatusPanel : Component
 
     public void OpenSoubiPanel(int soubiNum)
     {
-        SoundManager.Instance?.PlaySE(SE_BUTTON);
+        SoundManager.Instance?.PlaySE(Se.OPEN);
         soubiPanel?.Init(soubiNum);
     }
 
     public void SelfClose()
     {
         SaveData.Instance.Save();
-        SoundManager.Instance?.PlaySE(SE_CLOSE);
+        SoundManager.Instance?.PlaySE(Se.CLOSE);
         GameObject.SetActive(false);
         Hero.s_hero?.touchPoint?.WaitHero();
     }

@@ -52,7 +52,7 @@ public sealed class HomeMaster : Component
         Header.s_header?.SetHeaderEnable(true);
         CommonCanvas.s_commonCanvas?.ShowStageLogo(stageName);
         hero?.HeelMax();
-        SoundManager.Instance?.PlayBGM(0);
+        SoundManager.Instance?.PlayBGM(Bgm.HOME);
         if (save.firstGame == 0)
         {
             save.firstGame = 1;

@@ -11,7 +11,7 @@ public sealed class StartMaster : Component
 
     protected override void Start()
     {
-        SoundManager.Instance?.PlayBGM(0);
+        SoundManager.Instance?.PlayBGM(Bgm.HOME);
         CommonCanvas.s_commonCanvas?.textBox?.GetText(stringList.ToArray());
         var save = SaveData.Instance;
         // The item catalogue fills this entry at start-up; a record without it gets one rather than losing the gift.
