@@ -39,7 +39,7 @@ public abstract class SavableSingleton<T> where T : SavableSingleton<T>, new()
         get
         {
             if (s_slot is not null) return s_slot;
-            var log = new UnboundSaveLog();
+            var log = new StandardErrorLog();
             log.Warn($"{GetSaveKey()}: used before a store was bound; progress is kept in memory only");
             s_slot = new SaveSlot<T>(new MemoryKeyValueStore(), log, TimeProvider.System, GetSaveKey());
             return s_slot;
