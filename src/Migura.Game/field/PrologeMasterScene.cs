@@ -1,7 +1,6 @@
 using Migura.Game.Presentation;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
-using Migura.Runtime.UI;
 using System.Numerics;
 
 namespace Migura.Game.Field;
@@ -42,19 +41,7 @@ public sealed partial class PrologeMaster : Component
         canvasTransform ??= (FindRoot(effectsName) ?? Engine.CreateObject(effectsName)).Transform;
         endPanel?.SetActive(false);
         Engine.Time.TargetFrameRate = PROLOGUE_FRAME_RATE;
-        if (textBox is null) BuildUi();
-    }
-
-    private void BuildUi()
-    {
-        var ui = new UiFactory(Engine);
-        var canvas = ui.Canvas("PrologueCanvas", 20);
-        textBox = TextBoxLayout.Build(Engine, canvas.Transform, prologue: true);
-        var skip = ui.Button("SkipButton", canvas.Transform, "スキップ", 30, PressSkip);
-        skip.GetComponent<RectTransform>()!.Place(-24, 24, 180, 64, 1f, 0f);
-        var localize = skip.GameObject.FindChild("Text")!.AddComponent<LocalizeTextBox>();
-        localize.englishText = "Skip";
-        localize.chaiText = "跳過";
+        if (textBox is null) textBox = PrologueLayout.Build(Engine, PressSkip);
     }
 
     private GameObject? FindRoot(string name)

@@ -13,6 +13,8 @@ public static class FuriwakePanelLayout
 {
     public static readonly Color PendingColor = new(140, 240, 140);
     private const float RowsY = 190, RowHeight = 108, ButtonHeight = 92;
+    private const float ButtonsX = 330, ButtonGap = 8, StepWidth = 96, HalfWidth = 118;
+    private const float ActionsY = 760, ActionHeight = 100, ActionWidth = 300;
 
     public static FuriwakePanel Build(Engine engine, Transform parent)
     {
@@ -38,27 +40,29 @@ public static class FuriwakePanelLayout
                 pending.Color = PendingColor;
                 panel.addStatusTextList[i] = pending;
 
+                var buttons = ui.Row(ButtonsX, y, ButtonHeight, spacing: ButtonGap);
                 var minus = ui.Button("Mainasu" + i, frame, "－", 40, () => panel.PressMainasuButton(stat));
-                ui.RectOf(minus).Place(330, y, 96, ButtonHeight);
+                buttons.Next(ui.RectOf(minus), StepWidth);
                 minus.Pressed += () => panel.PushDownMainasu(stat);
                 minus.Released += () => panel.PushUpMainasu(stat);
                 var plus = ui.Button("Plus" + i, frame, "＋", 40, () => panel.PressPlusButton(stat));
-                ui.RectOf(plus).Place(434, y, 96, ButtonHeight);
+                buttons.Next(ui.RectOf(plus), StepWidth);
                 plus.Pressed += () => panel.PushDown(stat);
                 plus.Released += () => panel.PushUp(stat);
                 var half = ui.Button("Half" + i, frame, ui.Text("furiwake.half"), 30, () => panel.PressHalfButton(stat));
-                ui.RectOf(half).Place(538, y, 118, ButtonHeight);
+                buttons.Next(ui.RectOf(half), HalfWidth);
                 panel.mainasuButtonList[i] = minus;
                 panel.plusButtonList[i] = plus;
                 panel.halfButtonList[i] = half;
             }
 
+            var actions = ui.Row(30, ActionsY, ActionHeight, spacing: 20);
             var decide = ui.Button("DecideButton", frame, ui.Text("furiwake.decide"), 36, panel.PressDecideButton);
-            ui.RectOf(decide).Place(30, 760, 300, 100);
+            actions.Next(ui.RectOf(decide), ActionWidth);
             panel.decideButton = decide;
 
             var reset = ui.Button("FuriwakeResetButton", frame, ui.Text("furiwake.reset"), 34, panel.PressResetButton);
-            ui.RectOf(reset).Place(350, 760, 300, 100);
+            actions.Next(ui.RectOf(reset), ActionWidth);
             var resetText = UiFactory.TextOf(reset);
             ui.RectOf(resetText).Fill(0, 4, 0, 40);
             var cost = ui.Label("Cost", reset.Transform, ui.Text("furiwake.resetCost"), 22, TextAlign.Center);

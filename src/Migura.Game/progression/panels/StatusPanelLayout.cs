@@ -30,12 +30,14 @@ public static class StatusPanelLayout
             var panel = cover.GameObject.AddComponent<StatusPanel>();
             Title(ui, frame, ui.Text("status.title"));
 
+            // Level, reincarnations and unspent points share one line, each text centred on it.
+            var line = ui.Row(30, 90, 60);
             panel.levelText = ui.Label("LevelText", frame, "Lv.1", 44);
-            ui.RectOf(panel.levelText).Place(30, 90, 220, 60);
+            line.Next(ui.RectOf(panel.levelText), 220);
             panel.tenseiCountText = ui.Label("TenseiCountText", frame, "", 36);
-            ui.RectOf(panel.tenseiCountText).Place(250, 92, 120, 56);
+            line.Next(ui.RectOf(panel.tenseiCountText), 120);
             panel.freePointText = ui.Label("FreePointText", frame, "", 30, TextAlign.Right);
-            ui.RectOf(panel.freePointText).Place(370, 92, 280, 56);
+            line.Next(ui.RectOf(panel.freePointText), 280);
             panel.freePointText.Color = StatusPointBadge.TextColor;
 
             Caption(ui, frame, "TotalExpCaption", ui.Text("status.exp"), 30, 150, 300);
