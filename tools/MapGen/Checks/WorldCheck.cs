@@ -6,8 +6,8 @@ namespace Migura.MapGen.Checks;
 /// <summary>
 /// Follows the hero through all maps from the village's first entry point: on foot within a map, and through
 /// every passage, exit, the stairs (to every floor) and the event entrance to the entry point they lead to.
-/// Reports entry points, passages, save points and villagers he can never reach, entry points on solid ground or
-/// on a passage, walkable ground that runs off a map, and areas with no way out.
+/// Reports entry points, passages, save points, villagers and field objects (enemies, pickups) he can never reach,
+/// entry points on solid ground or on a passage, walkable ground that runs off a map, and areas with no way out.
 /// </summary>
 public sealed partial class WorldCheck
 {
@@ -72,7 +72,7 @@ public sealed partial class WorldCheck
                     _report.Error(map.SourcePath, $"entry point {e.IntField("index", 0)} is never reached from the village");
             if (!map.EntryPoints.Any()) continue;
             foreach (var o in map.Objects)
-                if (o.Role is (ComponentRole.Passage or ComponentRole.MapPoint or ComponentRole.Villager) && !reachedObjects.Contains(o))
+                if ((o.Role is (ComponentRole.Passage or ComponentRole.MapPoint or ComponentRole.Villager) || IsFieldObject(o)) && !reachedObjects.Contains(o))
                     _report.Error(map.SourcePath, $"{o} cannot be reached on foot");
         }
 
@@ -114,10 +114,14 @@ public sealed partial class WorldCheck
         }
     }
 
+    /// <summary>An enemy, boss, pickup or training dummy: an object copied in from a template to be met in the field.</summary>
+    private static bool IsFieldObject(PlacedObject o) =>
+        o.Role == ComponentRole.Other && o.IsPoint && o.Properties.Any(p => p.Name == "template");
+
     /// <summary>A trigger is reached when the hero can step on it; a solid villager when he can stand beside it.</summary>
     private static bool Touches(WalkGrid grid, bool[] reached, PlacedObject o)
     {
-        if (o.Role is not (ComponentRole.Passage or ComponentRole.MapPoint or ComponentRole.Villager)) return false;
+        if (o.Role is not (ComponentRole.Passage or ComponentRole.MapPoint or ComponentRole.Villager) && !IsFieldObject(o)) return false;
         foreach (var c in grid.Cells(o))
         {
             if (!o.Solid && reached[c]) return true;
