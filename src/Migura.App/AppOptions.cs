@@ -17,6 +17,9 @@ public sealed class AppOptions
           --seed N            seed of the game's random numbers (default: from the clock)
           --input FILE        play a pointer timeline (JSON lines) instead of the mouse
           --sound-test        play music and an effect on the sound device, no window
+          --ranking-server URL  use the ranking server at URL (default: a ranking kept in the data folder)
+          --ranking-app-key K   the server's application key (or MIGURA_RANKING_APPLICATION_KEY)
+          --ranking-client-key K  the server's client key (or MIGURA_RANKING_CLIENT_KEY)
           --help              show this text
         """;
 
@@ -31,6 +34,9 @@ public sealed class AppOptions
     public string? InputFile { get; private set; }
     public bool Help { get; private set; }
     public bool SoundTest { get; private set; }
+    public Uri? RankingServer { get; private set; }
+    public string? RankingApplicationKey { get; private set; }
+    public string? RankingClientKey { get; private set; }
 
     /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -69,6 +75,13 @@ public sealed class AppOptions
                 case "--input": o.InputFile = Next(); if (o.InputFile is null) return (null, "--input needs a file"); break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--sound-test": o.SoundTest = true; break;
+                case "--ranking-server":
+                    if (!Uri.TryCreate(Next(), UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https"))
+                        return (null, "--ranking-server needs an http or https address");
+                    o.RankingServer = server;
+                    break;
+                case "--ranking-app-key": o.RankingApplicationKey = Next(); if (o.RankingApplicationKey is null) return (null, "--ranking-app-key needs a key"); break;
+                case "--ranking-client-key": o.RankingClientKey = Next(); if (o.RankingClientKey is null) return (null, "--ranking-client-key needs a key"); break;
                 default: return (null, $"unknown option {a}");
             }
         }

@@ -1,4 +1,6 @@
 using Migura.Game.Platform;
+using Migura.Game.Ranking;
+using Migura.Ranking;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.Input;
@@ -10,8 +12,9 @@ using Migura.Runtime.Storage;
 
 namespace Migura.Game;
 
-/// <summary>How a game is started: where its content and store are, and its seed.</summary>
-public sealed record GameSetup(IBackend Backend, ILog Log, IKeyValueStore Store, ContentLocator Content, ulong Seed = 0, string FirstScene = "Title");
+/// <summary>How a game is started: where its content and store are, its seed, and its ranking store (none: offline).</summary>
+public sealed record GameSetup(IBackend Backend, ILog Log, IKeyValueStore Store, ContentLocator Content, ulong Seed = 0, string FirstScene = "Title",
+    IObjectStore? Ranking = null);
 
 /// <summary>Raised at start when content the game cannot run without is missing or unreadable.</summary>
 public sealed class ContentMissingException(string message) : Exception(message);
@@ -37,7 +40,7 @@ public sealed class MiguraGame : IGameLoop
         GameStatics.ResetAll();
         Engine = new Engine(new EngineSetup(setup.Backend, setup.Log, setup.Store, new GameRandom(setup.Seed), setup.Content,
             new ComponentRegistry(typeof(MiguraGame).Assembly)));
-        GameContext.Set(Engine);
+        GameContext.Set(Engine, new RankingClient(setup.Ranking ?? new OfflineObjectStore(), Engine.Scheduler, setup.Store, setup.Log));
         SaveData.Bind(setup.Store, setup.Log);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
         _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);

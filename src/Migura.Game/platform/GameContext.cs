@@ -1,3 +1,4 @@
+using Migura.Game.Ranking;
 using Migura.Runtime.Core;
 
 namespace Migura.Game.Platform;
@@ -17,5 +18,12 @@ public static class GameContext
     /// <summary>Clips made once and handed to every game of a process (tests boot many games).</summary>
     public static ISoundBank? SharedSoundBank { get; set; }
 
-    internal static void Set(Engine? engine) => s_engine = engine;
+    /// <summary>The online ranking's client, which the ranking's static operations use.</summary>
+    public static RankingClient? Ranking { get; private set; }
+
+    internal static void Set(Engine? engine, RankingClient? ranking = null)
+    {
+        s_engine = engine;
+        Ranking = ranking;
+    }
 }

@@ -19,5 +19,6 @@ public static class GameStatics
         Pool.ResetStatics();
         PrologeMaster.isBakuhatu = false;
         HeroDeathPanel.ResetStatics();
+        Ranking.MbaasManager.ResetStatics();
     }
 }
