@@ -17,11 +17,14 @@ public sealed class AppOptions
           --seed N            seed of the game's random numbers (default: from the clock)
           --input FILE        play a pointer timeline (JSON lines) instead of the mouse
           --sound-test        play music and an effect on the sound device, no window
-          --ranking-server URL  use the ranking server at URL (default: a ranking kept in the data folder)
-          --ranking-app-key K   the server's application key (or MIGURA_RANKING_APPLICATION_KEY)
-          --ranking-client-key K  the server's client key (or MIGURA_RANKING_CLIENT_KEY)
+          --ranking-server URL    use the ranking server at URL (default: a ranking kept in the data folder)
+          --ranking-app-key K     the server's application key (or $MIGURA_RANKING_APPLICATION_KEY)
+          --ranking-client-key K  the server's client key (or $MIGURA_RANKING_CLIENT_KEY)
           --help              show this text
         """;
+
+    public const string ApplicationKeyVariable = "MIGURA_RANKING_APPLICATION_KEY";
+    public const string ClientKeyVariable = "MIGURA_RANKING_CLIENT_KEY";
 
     public string? DataDir { get; private set; }
     public string? Language { get; private set; }
@@ -84,6 +87,13 @@ public sealed class AppOptions
                 case "--ranking-client-key": o.RankingClientKey = Next(); if (o.RankingClientKey is null) return (null, "--ranking-client-key needs a key"); break;
                 default: return (null, $"unknown option {a}");
             }
+        }
+        if (o.RankingServer is not null)
+        {
+            o.RankingApplicationKey ??= Environment.GetEnvironmentVariable(ApplicationKeyVariable);
+            o.RankingClientKey ??= Environment.GetEnvironmentVariable(ClientKeyVariable);
+            if (string.IsNullOrEmpty(o.RankingApplicationKey) || string.IsNullOrEmpty(o.RankingClientKey))
+                return (null, "--ranking-server needs the application and client keys (--ranking-app-key and --ranking-client-key)");
         }
         if (o.Headless && o.Frames is null) return (null, "--headless needs --frames N");
         if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames N");

@@ -57,12 +57,7 @@ public static class AppRunner
 
         var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
         var store = new FileKeyValueStore(dataDir, log);
-        var (ranking, rankingError) = RankingStore(options, dataDir, log);
-        if (ranking is null)
-        {
-            stderr.WriteLine($"migura: {rankingError}");
-            return 2;
-        }
+        var ranking = RankingStore(options, dataDir, log);
         using var rankingLifetime = ranking as IDisposable;
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         try
@@ -84,16 +79,11 @@ public static class AppRunner
     /// The ranking server when one is given (with both its keys), else the same store in this process over a file in
     /// the data folder, so the ranking works on one machine with no server at all.
     /// </summary>
-    private static (IObjectStore? Store, string? Error) RankingStore(AppOptions o, string dataDir, ILog log)
+    private static IObjectStore RankingStore(AppOptions o, string dataDir, ILog log)
     {
-        if (o.RankingServer is null)
-            return (new ObjectStore(SqliteObjectStorage.ForFile(Path.Combine(dataDir, LocalRankingFile))), null);
-        string? applicationKey = o.RankingApplicationKey ?? Environment.GetEnvironmentVariable("MIGURA_RANKING_APPLICATION_KEY");
-        string? clientKey = o.RankingClientKey ?? Environment.GetEnvironmentVariable("MIGURA_RANKING_CLIENT_KEY");
-        if (string.IsNullOrEmpty(applicationKey) || string.IsNullOrEmpty(clientKey))
-            return (null, "--ranking-server needs the application and client keys (--ranking-app-key, --ranking-client-key)");
+        if (o.RankingServer is null) return new ObjectStore(SqliteObjectStorage.ForFile(Path.Combine(dataDir, LocalRankingFile)));
         log.Info($"ranking server {o.RankingServer}");
-        return (new HttpObjectStore(o.RankingServer, applicationKey, clientKey), null);
+        return new HttpObjectStore(o.RankingServer, o.RankingApplicationKey!, o.RankingClientKey!);
     }
 
     private static int RunHeadless(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed, PointerTimeline? timeline)

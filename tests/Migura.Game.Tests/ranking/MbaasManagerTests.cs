@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Migura.Game.Platform;
 using Migura.Game.Ranking;
 using Migura.Ranking;
@@ -21,17 +20,7 @@ public sealed class MbaasManagerTests : IDisposable
 
     private static RankingClient Client => GameContext.Ranking!;
 
-    /// <summary>Runs frames, with real time passing for the store's threads, until every started call has been handled.</summary>
-    private static void Settle(GameFixture f)
-    {
-        var watch = Stopwatch.StartNew();
-        while (Client.Pending > 0)
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the ranking calls did not finish");
-            Thread.Sleep(2);
-            f.Frames(1);
-        }
-    }
+    private static void Settle(GameFixture f) => RankingFrames.Settle(f);
 
     private static StoreObject Entry(string id, string userId, string name, int level, int tensei) => new(id, new Dictionary<string, object>
     {
@@ -148,14 +137,8 @@ public sealed class MbaasManagerTests : IDisposable
         bool read = false;
 
         client.ReadTop(_ => read = true);
-        var watch = Stopwatch.StartNew();
-        while (client.Pending > 0 && watch.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Thread.Sleep(5);
-            f.Frames(1);
-        }
+        RankingFrames.Settle(f, client);
 
-        Assert.Equal(0, client.Pending);
         Assert.False(read);
         Assert.True(f.Log.Contains("reading the ranking failed: no answer within 0.1 s"));
     }
