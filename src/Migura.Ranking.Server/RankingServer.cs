@@ -29,6 +29,8 @@ public static class RankingServer
         });
 
         var app = builder.Build();
+        // Made now, so a connection string that names no database stops the server at start, not at its first request.
+        app.Services.GetRequiredService<Storage.IObjectStorage>();
         app.UseRateLimiter();
         app.UseMiddleware<AccessKeyCheck>();
         ObjectEndpoints.Map(app);
