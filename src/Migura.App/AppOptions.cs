@@ -17,8 +17,14 @@ public sealed class AppOptions
           --seed N            seed of the game's random numbers (default: from the clock)
           --input FILE        play a pointer timeline (JSON lines) instead of the mouse
           --sound-test        play music and an effect on the sound device, no window
+          --ranking-server URL    use the ranking server at URL (default: a ranking kept in the data folder)
+          --ranking-app-key K     the server's application key (or $MIGURA_RANKING_APPLICATION_KEY)
+          --ranking-client-key K  the server's client key (or $MIGURA_RANKING_CLIENT_KEY)
           --help              show this text
         """;
+
+    public const string ApplicationKeyVariable = "MIGURA_RANKING_APPLICATION_KEY";
+    public const string ClientKeyVariable = "MIGURA_RANKING_CLIENT_KEY";
 
     public string? DataDir { get; private set; }
     public string? Language { get; private set; }
@@ -31,6 +37,9 @@ public sealed class AppOptions
     public string? InputFile { get; private set; }
     public bool Help { get; private set; }
     public bool SoundTest { get; private set; }
+    public Uri? RankingServer { get; private set; }
+    public string? RankingApplicationKey { get; private set; }
+    public string? RankingClientKey { get; private set; }
 
     /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -69,8 +78,22 @@ public sealed class AppOptions
                 case "--input": o.InputFile = Next(); if (o.InputFile is null) return (null, "--input needs a file"); break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--sound-test": o.SoundTest = true; break;
+                case "--ranking-server":
+                    if (!Uri.TryCreate(Next(), UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https"))
+                        return (null, "--ranking-server needs an http or https address");
+                    o.RankingServer = server;
+                    break;
+                case "--ranking-app-key": o.RankingApplicationKey = Next(); if (o.RankingApplicationKey is null) return (null, "--ranking-app-key needs a key"); break;
+                case "--ranking-client-key": o.RankingClientKey = Next(); if (o.RankingClientKey is null) return (null, "--ranking-client-key needs a key"); break;
                 default: return (null, $"unknown option {a}");
             }
+        }
+        if (o.RankingServer is not null)
+        {
+            o.RankingApplicationKey ??= Environment.GetEnvironmentVariable(ApplicationKeyVariable);
+            o.RankingClientKey ??= Environment.GetEnvironmentVariable(ClientKeyVariable);
+            if (string.IsNullOrEmpty(o.RankingApplicationKey) || string.IsNullOrEmpty(o.RankingClientKey))
+                return (null, "--ranking-server needs the application and client keys (--ranking-app-key and --ranking-client-key)");
         }
         if (o.Headless && o.Frames is null) return (null, "--headless needs --frames N");
         if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames N");

@@ -1,4 +1,7 @@
 using Migura.Game;
+using Migura.Ranking;
+using Migura.Ranking.Http;
+using Migura.Ranking.Storage;
 using Migura.Runtime.Content;
 using Migura.Runtime.Headless;
 using Migura.Runtime.Input;
@@ -13,6 +16,8 @@ namespace Migura.App;
 public static class AppRunner
 {
     public const string AppName = "Migura";
+    /// <summary>The ranking kept in the data folder when no ranking server is given.</summary>
+    public const string LocalRankingFile = "ranking.db";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -52,13 +57,15 @@ public static class AppRunner
 
         var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
         var store = new FileKeyValueStore(dataDir, log);
+        var ranking = RankingStore(options, dataDir, log);
+        using var rankingLifetime = ranking as IDisposable;
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         try
         {
             if (options.SoundTest) return SoundCheck.Run(log, store, content, stdout);
             return options.Headless
-                ? RunHeadless(options, log, store, content, seed, timeline)
-                : RunWindow(options, log, store, content, seed, timeline);
+                ? RunHeadless(options, log, store, ranking, content, seed, timeline)
+                : RunWindow(options, log, store, ranking, content, seed, timeline);
         }
         catch (ContentMissingException e)
         {
@@ -68,10 +75,21 @@ public static class AppRunner
         }
     }
 
-    private static int RunHeadless(AppOptions o, ILog log, IKeyValueStore store, ContentLocator content, ulong seed, PointerTimeline? timeline)
+    /// <summary>
+    /// The ranking server when one is given (with both its keys), else the same store in this process over a file in
+    /// the data folder, so the ranking works on one machine with no server at all.
+    /// </summary>
+    private static IObjectStore RankingStore(AppOptions o, string dataDir, ILog log)
+    {
+        if (o.RankingServer is null) return new ObjectStore(SqliteObjectStorage.ForFile(Path.Combine(dataDir, LocalRankingFile)));
+        log.Info($"ranking server {o.RankingServer}");
+        return new HttpObjectStore(o.RankingServer, o.RankingApplicationKey!, o.RankingClientKey!);
+    }
+
+    private static int RunHeadless(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed, PointerTimeline? timeline)
     {
         var backend = new HeadlessBackend(o.Language ?? "ja");
-        var game = new MiguraGame(new GameSetup(backend, log, store, content, seed));
+        var game = new MiguraGame(new GameSetup(backend, log, store, content, seed, Ranking: ranking));
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline);
         var host = new HeadlessHost(loop, backend);
         host.RunFrames(o.Frames!.Value);
@@ -80,7 +98,7 @@ public static class AppRunner
         return 0;
     }
 
-    private static int RunWindow(AppOptions o, ILog log, IKeyValueStore store, ContentLocator content, ulong seed, PointerTimeline? timeline)
+    private static int RunWindow(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed, PointerTimeline? timeline)
     {
         var hostOptions = new RaylibHostOptions
         {
@@ -101,7 +119,7 @@ public static class AppRunner
             Console.Error.WriteLine("migura: the window could not be opened (is there a display?)");
             return 1;
         }
-        var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed));
+        var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking));
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline);
         host.Run(loop);
         if (host.TimeToFirstFrame is { } t) log.Info($"first frame after {t.TotalMilliseconds:F0} ms");

@@ -4,6 +4,7 @@ using Migura.Game.Field;
 using Migura.Game.Platform;
 using Migura.Game.Presentation;
 using Migura.Game.Progression;
+using Migura.Game.Ranking;
 using Migura.Game.Save.Flow;
 
 namespace Migura.Game;
@@ -28,6 +29,7 @@ public static class GameStatics
         PrologeMaster.isBakuhatu = false;
         HeroDeathPanel.ResetStatics();
         EnemyPools.Clear();
+        MbaasManager.ResetStatics();
         GameContext.Set(null, null);
     }
 }

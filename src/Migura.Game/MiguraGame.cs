@@ -2,6 +2,8 @@ using Migura.Game.Presentation;
 using Migura.Game.Platform;
 using Migura.Game.Progression;
 using Migura.Game.Save;
+using Migura.Game.Ranking;
+using Migura.Ranking;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.Input;
@@ -13,10 +15,10 @@ using Migura.Runtime.Storage;
 
 namespace Migura.Game;
 
-/// <summary>How a game is started: where its content and store are, and its seed.</summary>
+/// <summary>How a game is started: where its content and store are, its seed, and its ranking store (none: offline).</summary>
 /// <remarks><paramref name="Sounds"/>: clips made beforehand (tests boot many games on one set); null makes them from the assets.</remarks>
 public sealed record GameSetup(IBackend Backend, ILog Log, IKeyValueStore Store, ContentLocator Content, ulong Seed = 0,
-    string FirstScene = "Title", ISoundBank? Sounds = null);
+    string FirstScene = "Title", IObjectStore? Ranking = null, ISoundBank? Sounds = null);
 
 /// <summary>Raised at start when content the game cannot run without is missing or unreadable.</summary>
 public sealed class ContentMissingException(string message) : Exception(message);
@@ -43,6 +45,7 @@ public sealed class MiguraGame : IGameLoop
         Engine = new Engine(new EngineSetup(setup.Backend, setup.Log, setup.Store, new GameRandom(setup.Seed), setup.Content,
             new ComponentRegistry(typeof(MiguraGame).Assembly)));
         GameContext.Set(Engine, setup.Sounds);
+        MbaasManager.Bind(new RankingClient(setup.Ranking ?? new OfflineObjectStore(), Engine.Scheduler, setup.Store, setup.Log));
         SaveData.Bind(setup.Store, setup.Log);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
         _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);

@@ -1,10 +1,12 @@
+using System.Collections.Concurrent;
 using Migura.Runtime.Core;
 
 namespace Migura.Runtime.Timing;
 
 /// <summary>
 /// Timed calls and timed routines on the main loop. Calls keep running while their object is inactive
-/// and stop when it is destroyed; routines also stop when their object is deactivated.
+/// and stop when it is destroyed; routines also stop when their object is deactivated. Work finished on another
+/// thread comes back through <see cref="Post"/>, so its result is only ever seen on the main loop.
 /// </summary>
 public sealed class Scheduler
 {
@@ -21,6 +23,7 @@ public sealed class Scheduler
     private readonly List<TimedCall> _dueCalls = new(16);
     private readonly List<Routine> _routines = new(64);
     private readonly List<Routine> _newRoutines = new(16);
+    private readonly ConcurrentQueue<Action> _posted = new();
     private long _order;
     /// <summary>
     /// Frame steps are floats, so ten steps of 0.02 s sum to a hair under 0.2 s: a call or wait due within this
@@ -38,6 +41,12 @@ public sealed class Scheduler
     {
         _calls.Add(new TimedCall { Owner = owner, Action = action, DueAt = _engine.Time.Now + Math.Max(0, delay), Order = _order++ });
     }
+
+    /// <summary>
+    /// Queues <paramref name="action"/> from any thread; it runs on the main loop in the next pass of timed calls,
+    /// before the calls due then. Nothing owns it, so no object's end cancels it.
+    /// </summary>
+    public void Post(Action action) => _posted.Enqueue(action);
 
     /// <summary>Cancels the pending timed calls of one component.</summary>
     public void CancelInvokes(Component owner) => _calls.RemoveAll(c => c.Owner == owner);
@@ -65,6 +74,13 @@ public sealed class Scheduler
 
     internal void Run()
     {
+        // Only what was queued before this pass: an action that posts again runs on the next frame.
+        for (int left = _posted.Count; left > 0 && _posted.TryDequeue(out var posted); left--)
+        {
+            try { posted(); }
+            catch (Exception e) { _engine.Log.Error($"posted call: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        }
+
         double now = _engine.Time.Now;
         if (_calls.Count > 0)
         {

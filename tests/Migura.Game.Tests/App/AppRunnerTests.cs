@@ -13,6 +13,10 @@ public class AppRunnerTests
     [InlineData("--screenshot", "x.png")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("--data-dir")]
+    [InlineData("--ranking-server", "ftp://127.0.0.1/")]
+    [InlineData("--ranking-server", "not an address")]
+    [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-app-key", "k")]
+    [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-client-key", "k")]
     public void Bad_usage_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var err = new StringWriter();

@@ -23,6 +23,29 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_call_posted_from_another_thread_runs_on_the_main_loop_at_the_next_frame()
+    {
+        var f = new EngineFixture();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var ranOn = new List<int>();
+        var worker = new Thread(() => f.Engine.Scheduler.Post(() =>
+        {
+            ranOn.Add(Environment.CurrentManagedThreadId);
+            f.Engine.Scheduler.Post(() => ranOn.Add(-1));
+            throw new InvalidOperationException("a faulty callback");
+        }));
+        worker.Start();
+        worker.Join();
+        Assert.Empty(ranOn);
+
+        f.Frame();
+        Assert.Equal([mainThread], ranOn);
+        Assert.True(f.Log.Contains("a faulty callback"));
+        f.Frame();
+        Assert.Equal([mainThread, -1], ranOn);
+    }
+
+    [Fact]
     public void Calls_due_together_run_in_order_of_their_due_time()
     {
         var f = new EngineFixture();

@@ -37,8 +37,9 @@ public sealed class HomeMaster : Component
     {
         var save = SaveData.Instance;
         var hero = Hero.s_hero;
-        // Here the ranking list's cache is forgotten and the ally panel's rows are reset, once the ranking and the
+        // The ranking is read again the next time its panel opens. Here the ally panel's rows are reset, once the
         // allies are part of the game.
+        Migura.Game.Ranking.MbaasManager.dataList = null;
         hero?.SetNoneEnemy();
         GameMaster.s_floorInt = 0;
         if (hero is not null)

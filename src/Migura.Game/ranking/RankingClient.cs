@@ -1,0 +1,111 @@
+using Migura.Ranking;
+using Migura.Runtime.Storage;
+using Migura.Runtime.Timing;
+
+namespace Migura.Game.Ranking;
+
+/// <summary>
+/// Runs the ranking's store calls off the main loop and hands each result back through the main loop, so callers
+/// see results only between frames. Every call is bounded by <see cref="TIMEOUT_SECONDS"/>; a failure is written to
+/// the developer log and otherwise ignored, as the player is never told of it.
+/// </summary>
+public sealed class RankingClient(IObjectStore store, Scheduler mainLoop, IKeyValueStore keyValues, ILog log, TimeSpan? timeout = null)
+{
+    public const float TIMEOUT_SECONDS = 10f;
+    public const string CLASS_NAME = "HeroData";
+    public const int RANKING_LIMIT = 100;
+    private static readonly string[] RankingOrder = ["TenseiCount", "Level"];
+
+    private readonly TimeSpan _timeout = timeout ?? TimeSpan.FromSeconds(TIMEOUT_SECONDS);
+
+    /// <summary>Calls started whose outcome has not yet been handled on the main loop.</summary>
+    internal int Pending { get; private set; }
+
+    /// <summary>Reads the top entries by reincarnations, then level; <paramref name="onRead"/> gets them in that order.</summary>
+    public void ReadTop(Action<List<TourokuHeroData>> onRead) =>
+        Run("reading the ranking", c => store.FindSortedAsync(CLASS_NAME, RankingOrder, RANKING_LIMIT, c), found =>
+        {
+            var list = new List<TourokuHeroData>(found.Count);
+            foreach (var o in found)
+            {
+                list.Add(new TourokuHeroData
+                {
+                    heroName = o.GetString("HeroName"),
+                    level = o.GetInt32("Level"),
+                    tenseiCount = o.GetInt32("TenseiCount"),
+                    userId = o.GetString("UserId"),
+                });
+            }
+            onRead(list);
+        });
+
+    /// <summary>Creates an entry from <paramref name="d"/> and keeps the secret that lets this copy update it later.</summary>
+    public void Create(TourokuHeroData d) =>
+        Run("registering in the ranking", c => store.CreateAsync(CLASS_NAME, Fields(d), c), created =>
+            new RankingCredential(d.userId, created.ObjectId, created.Secret).Save(keyValues));
+
+    /// <summary>Writes <paramref name="d"/>'s level and reincarnations into the entry of its user id, or creates that entry.</summary>
+    public void UpdateOrCreate(TourokuHeroData d) =>
+        Run("finding the ranking entry", c => store.FindEqualAsync(CLASS_NAME, "UserId", d.userId, c), found =>
+        {
+            if (found.Count == 0)
+            {
+                Create(d);
+                return;
+            }
+            var credential = RankingCredential.Load(keyValues);
+            StoreObject? mine = null;
+            foreach (var o in found)
+                if (credential is not null && credential.userId == d.userId && o.ObjectId == credential.objectId) mine = o;
+            if (mine is null || credential is null)
+            {
+                // Only the copy that made an entry holds its secret; without it the store refuses any change.
+                log.Warn($"ranking: the entry of user id {d.userId} was made without this copy's secret; it is left as it is");
+                return;
+            }
+            var progress = new Dictionary<string, object> { ["Level"] = d.level, ["TenseiCount"] = d.tenseiCount };
+            Run("updating the ranking entry", c => Done(store.UpdateAsync(CLASS_NAME, mine.ObjectId, credential.secret, progress, c)), static _ => { });
+        });
+
+    private static Dictionary<string, object> Fields(TourokuHeroData d) => new()
+    {
+        ["HeroName"] = d.heroName,
+        ["Level"] = d.level,
+        ["TenseiCount"] = d.tenseiCount,
+        ["UserId"] = d.userId,
+    };
+
+    private static async Task<bool> Done(Task task)
+    {
+        await task;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="call"/> on a pool thread (a local store works synchronously, and must not hold up a
+    /// frame) and posts its outcome to the main loop.
+    /// </summary>
+    private void Run<T>(string what, Func<CancellationToken, Task<T>> call, Action<T> onDone)
+    {
+        Pending++;
+        var limit = new CancellationTokenSource(_timeout);
+        Task.Run(() => call(limit.Token), limit.Token).ContinueWith(t =>
+        {
+            limit.Dispose();
+            mainLoop.Post(() =>
+            {
+                Pending--;
+                if (t.IsCompletedSuccessfully) onDone(t.Result);
+                else log.Warn($"ranking: {what} failed: {Reason(t)}");
+            });
+        }, TaskScheduler.Default);
+    }
+
+    private string Reason(Task t) => t.Exception?.InnerException switch
+    {
+        ObjectStoreException e => $"{e.Error}: {e.Message}",
+        OperationCanceledException => $"no answer within {_timeout.TotalSeconds:0.#} s",
+        { } e => $"{e.GetType().Name}: {e.Message}",
+        null => $"no answer within {_timeout.TotalSeconds:0.#} s",
+    };
+}

@@ -1,0 +1,32 @@
+using System.Data.Common;
+using Migura.Ranking.Schema;
+using Migura.Ranking.Storage;
+using Npgsql;
+
+namespace Migura.Ranking.Server;
+
+/// <summary>
+/// Objects in PostgreSQL, for when several servers share one database. Connections come from one pooled data source;
+/// a connection broken by a database restart is dropped and the next call opens a new one.
+/// </summary>
+public sealed class PostgresObjectStorage : SqlObjectStorage
+{
+    /// <summary>Seconds to wait for a connection, unless the connection string says: a database that is down fails fast.</summary>
+    public const int DefaultConnectSeconds = 3;
+
+    private readonly NpgsqlDataSource _source;
+
+    public PostgresObjectStorage(string connectionString, IEnumerable<ObjectClass>? classes = null)
+        : base(classes ?? ObjectClasses.All, "id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "BYTEA")
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!connectionString.Contains("Timeout", StringComparison.OrdinalIgnoreCase)) builder.Timeout = DefaultConnectSeconds;
+        _source = NpgsqlDataSource.Create(builder.ConnectionString);
+    }
+
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel) => await _source.OpenConnectionAsync(cancel);
+
+    protected override bool IsUniqueViolation(DbException e) => e is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
+
+    public override ValueTask DisposeAsync() => _source.DisposeAsync();
+}

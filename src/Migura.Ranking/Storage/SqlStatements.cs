@@ -1,0 +1,60 @@
+using System.Text;
+using Migura.Ranking.Schema;
+
+namespace Migura.Ranking.Storage;
+
+/// <summary>
+/// The SQL of one class, made once from the schema's fixed identifiers. Request data only ever reaches the database
+/// as parameters; a request picks among these texts, it never adds to them.
+/// </summary>
+internal sealed class SqlStatements
+{
+    public const string IdColumn = "id";
+    public const string SecretColumn = "secret_hash";
+    public const string CreatedColumn = "created_at";
+    public const string UpdatedColumn = "updated_at";
+
+    /// <summary>After the requested keys every order ends on the earlier update, then the lower id, so ties come out the same on every database.</summary>
+    private const string TieOrder = UpdatedColumn + ", " + IdColumn;
+
+    public SqlStatements(ObjectClass cls, string idDefinition, string blobType)
+    {
+        Class = cls;
+        string columns = string.Join(", ", cls.Fields.Select(f => f.Column));
+        string select = $"SELECT {IdColumn}, {columns} FROM {cls.Table}";
+        Sorted = cls.SortOrders
+            .Select(order => $"{select} ORDER BY {string.Join(", ", order.Select(k => cls.Field(k)!.Column + " DESC"))}, {TieOrder} LIMIT @limit")
+            .ToArray();
+        Equal = cls.EqualityFields.ToDictionary(f => f, f => $"{select} WHERE {cls.Field(f)!.Column} = @value ORDER BY {TieOrder} LIMIT @limit");
+        string values = string.Join(", ", cls.Fields.Select((_, i) => $"@v{i}"));
+        Insert = $"INSERT INTO {cls.Table} ({columns}, {SecretColumn}, {CreatedColumn}, {UpdatedColumn}) VALUES ({values}, @secret, @now, @now) RETURNING {IdColumn}";
+        Exists = $"SELECT 1 FROM {cls.Table} WHERE {IdColumn} = @id";
+
+        var create = new List<string>();
+        var table = new StringBuilder($"CREATE TABLE IF NOT EXISTS {cls.Table} ({idDefinition}");
+        foreach (var f in cls.Fields) table.Append($", {f.Column} {(f.Kind == FieldKind.Text ? "TEXT" : "INTEGER")} NOT NULL");
+        table.Append($", {SecretColumn} {blobType} NOT NULL, {CreatedColumn} BIGINT NOT NULL, {UpdatedColumn} BIGINT NOT NULL)");
+        create.Add(table.ToString());
+        foreach (var u in cls.UniqueFields)
+            create.Add($"CREATE UNIQUE INDEX IF NOT EXISTS {cls.Table}_{cls.Field(u)!.Column}_unique ON {cls.Table} ({cls.Field(u)!.Column})");
+        foreach (var e in cls.EqualityFields.Where(e => !cls.UniqueFields.Contains(e)))
+            create.Add($"CREATE INDEX IF NOT EXISTS {cls.Table}_{cls.Field(e)!.Column} ON {cls.Table} ({cls.Field(e)!.Column}, {TieOrder})");
+        for (int i = 0; i < cls.SortOrders.Count; i++)
+            create.Add($"CREATE INDEX IF NOT EXISTS {cls.Table}_order{i} ON {cls.Table} ({string.Join(", ", cls.SortOrders[i].Select(k => cls.Field(k)!.Column + " DESC"))}, {TieOrder})");
+        Create = create;
+    }
+
+    public ObjectClass Class { get; }
+    public IReadOnlyList<string> Sorted { get; }
+    public IReadOnlyDictionary<string, string> Equal { get; }
+    public string Insert { get; }
+    public string Exists { get; }
+    public IReadOnlyList<string> Create { get; }
+
+    /// <summary>The update of the given declared fields, guarded by the secret hash.</summary>
+    public static string Update(ObjectClass cls, IReadOnlyList<(ObjectField Field, object Value)> values)
+    {
+        var set = string.Join(", ", values.Select((v, i) => $"{v.Field.Column} = @v{i}"));
+        return $"UPDATE {cls.Table} SET {set}, {UpdatedColumn} = @now WHERE {IdColumn} = @id AND {SecretColumn} = @secret";
+    }
+}

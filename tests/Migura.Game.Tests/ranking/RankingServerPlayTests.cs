@@ -1,0 +1,59 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Migura.Game.Ranking;
+using Migura.Ranking.Http;
+using Migura.Ranking.Server;
+using Migura.Runtime.Logging;
+
+namespace Migura.Game.Tests.Ranking;
+
+/// <summary>The game against the real ranking server over loopback HTTP, and after that server has gone.</summary>
+public sealed class RankingServerPlayTests
+{
+    [Fact]
+    public async Task A_player_registers_is_listed_is_updated_and_plays_on_when_the_server_stops()
+    {
+        var folder = Directory.CreateTempSubdirectory("migura-ranking-play-");
+        var server = RankingServer.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], s =>
+        {
+            s.Database = $"Data Source={Path.Combine(folder.FullName, "ranking.db")}";
+            s.ApplicationKey = "app";
+            s.ClientKey = "client";
+        });
+        await server.StartAsync();
+        var address = new Uri(server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single());
+        using var store = new HttpObjectStore(address, "app", "client");
+        var f = new GameFixture(ranking: store);
+        try
+        {
+            var me = new TourokuHeroData { level = 12, tenseiCount = 0, heroName = "勇者", userId = PasswordGenerator.GeneratePassword(10) };
+            MbaasManager.SendHeroData(me);
+            RankingFrames.Settle(f);
+            MbaasManager.FindHeroData(new TourokuHeroData { level = 57, tenseiCount = 2, heroName = "勇者", userId = me.userId });
+            RankingFrames.Settle(f);
+            MbaasManager.GetHeroDataList();
+            RankingFrames.Settle(f);
+            var entry = Assert.Single(MbaasManager.dataList!);
+            Assert.Equal((57, 2, "勇者", me.userId), (entry.level, entry.tenseiCount, entry.heroName, entry.userId));
+
+            await server.StopAsync();
+            var shown = MbaasManager.dataList;
+            MbaasManager.GetHeroDataList();
+            MbaasManager.FindHeroData(new TourokuHeroData { level = 80, tenseiCount = 3, heroName = "勇者", userId = me.userId });
+            RankingFrames.Settle(f);
+            f.Frames(30);
+
+            Assert.Same(shown, MbaasManager.dataList);
+            Assert.True(f.Log.Contains("reading the ranking failed: Unreachable"));
+            Assert.DoesNotContain(f.Log.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            await server.DisposeAsync();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
+    }
+}
