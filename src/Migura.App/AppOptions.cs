@@ -7,7 +7,8 @@ public sealed class AppOptions
 {
     public const string Usage = """
         usage: migura [options]
-          --data-dir DIR      keep saves and the log in DIR (default: the user data folder)
+          --data-dir DIR      keep saves, the log and the window's place in DIR
+                              (default: the user data and config folders)
           --lang ja|en|zh     language of the fixed labels (default: the system language)
           --headless          run with no window and no sound (needs --frames)
           --frames N          run N frames, then exit
@@ -15,7 +16,9 @@ public sealed class AppOptions
           --shots DIR         save a PNG every --every N frames into DIR
           --every N           frames between --shots pictures (default 60)
           --seed N            seed of the game's random numbers (default: from the clock)
-          --input FILE        play a pointer timeline (JSON lines) instead of the mouse
+          --input FILE        play a pointer timeline (JSON lines), then hand the pointer to the mouse
+          --exit-at-end       with --input: exit when the timeline ends
+          --verbose           also print the window and sound libraries' own messages
           --sound-test        play music and an effect on the sound device, no window
           --help              show this text
         """;
@@ -31,6 +34,8 @@ public sealed class AppOptions
     public string? InputFile { get; private set; }
     public bool Help { get; private set; }
     public bool SoundTest { get; private set; }
+    public bool ExitAtEnd { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -69,10 +74,13 @@ public sealed class AppOptions
                 case "--input": o.InputFile = Next(); if (o.InputFile is null) return (null, "--input needs a file"); break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--sound-test": o.SoundTest = true; break;
+                case "--exit-at-end": o.ExitAtEnd = true; break;
+                case "--verbose": o.Verbose = true; break;
                 default: return (null, $"unknown option {a}");
             }
         }
-        if (o.Headless && o.Frames is null) return (null, "--headless needs --frames N");
+        if (o.ExitAtEnd && o.InputFile is null) return (null, "--exit-at-end needs --input FILE");
+        if (o.Headless && o.Frames is null && !o.ExitAtEnd) return (null, "--headless needs --frames N (or --input FILE --exit-at-end)");
         if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames N");
         if (o.Headless && (o.Screenshot is not null || o.ShotsDir is not null)) return (null, "screenshots need the window (leave out --headless)");
         return (o, null);

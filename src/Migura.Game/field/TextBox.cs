@@ -1,3 +1,4 @@
+using Migura.Game.Field;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
@@ -184,6 +185,7 @@ public sealed class TextBox : Component
             box.kakkoText = SpeechMark(engine, ui, frame.Transform);
             box.kakkoText.SetActive(false);
             button.Clicked += prologue ? box.PressBoxButtonProloge : box.PressBoxButton;
+            frame.GameObject.AddComponent<TextBoxKeys>();
             frame.GameObject.SetActive(false);
             return box;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
@@ -52,6 +53,7 @@ public sealed class CommonCanvas : Component
         s_commonCanvas = this;
         FillFriendData();
         new CommonCanvasLayout(Engine).Build(this);
+        GameObject.AddComponent<PanelKeys>().helpPanel = HelpPanel.Build(Engine, Transform);
     }
 
     /// <summary>A record whose first ally entry is missing gets 30 fresh ones, saved at once.</summary>
