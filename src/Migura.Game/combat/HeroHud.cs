@@ -25,7 +25,7 @@ public sealed class HeroHud : Component
         hero.heroLevelText = level;
 
         hero.heroHpBar = Bar(ui, frame.Transform, "HpBar", 160, 14, 380, 24, HpColor);
-        var hpText = ui.Label("HpText", frame.Transform, "", 26, TextAlign.Right);
+        var hpText = ui.Label("HpText", frame.Transform, "", 32, TextAlign.Right);
         hpText.GetComponent<RectTransform>()!.Place(550, 8, 150, 36);
         hpText.Wrap = false;
         hero.heroHpText = hpText;

@@ -48,7 +48,7 @@ public sealed partial class PrologeMaster : Component
         var ui = new UiFactory(Engine);
         var canvas = ui.Canvas("PrologueCanvas", 20);
         textBox = TextBox.Build(Engine, canvas.Transform, prologue: true);
-        var skip = ui.Button("SkipButton", canvas.Transform, "スキップ", 30, PressSkip);
+        var skip = ui.Button("SkipButton", canvas.Transform, "スキップ", 32, PressSkip);
         skip.GetComponent<RectTransform>()!.Place(-24, 24, 180, 64, 1f, 0f);
         var localize = skip.GameObject.FindChild("Text")!.AddComponent<LocalizeTextBox>();
         localize.englishText = "Skip";

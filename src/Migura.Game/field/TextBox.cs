@@ -19,7 +19,7 @@ public sealed class TextBox : Component
     // Layout on the 720x1280 reference frame.
     // The box ends above the menu row, so a message never hides the menu buttons.
     public const float BoxX = 20, BoxY = 884, BoxWidth = 680, BoxHeight = 300;
-    public const float TextSize = 34;
+    public const float TextSize = 32;
     private const float TextInsetX = 32, TextInsetY = 28;
     private const float MarkSize = 40;
 

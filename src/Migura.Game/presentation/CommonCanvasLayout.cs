@@ -84,7 +84,7 @@ public sealed class CommonCanvasLayout
     {
         var bar = _ui.Panel("Header", root);
         bar.GetComponent<RectTransform>()!.Place(0, 0, 720, HeaderHeight);
-        var name = _ui.Label("StageName", bar.Transform, "", 34);
+        var name = _ui.Label("StageName", bar.Transform, "", 32);
         name.GetComponent<RectTransform>()!.Place(24, 10, 672, 48);
         name.Wrap = false;
 
@@ -129,7 +129,7 @@ public sealed class CommonCanvasLayout
                 _ => null,
             };
             // A menu opens nothing over a dialogue or another panel: closing it would hand the field back too early.
-            var button = _ui.Button(name, root, ja, 28, () =>
+            var button = _ui.Button(name, root, ja, 32, () =>
             {
                 if (!CommonCanvas.isSomeThingPanelOpen) open?.Invoke();
             });
@@ -166,7 +166,7 @@ public sealed class CommonCanvasLayout
 
             var frame = _ui.Panel("Frame", cover.Transform);
             frame.GetComponent<RectTransform>()!.Place(FrameX, FrameY, FrameWidth, FrameHeight);
-            var title = _ui.Label("Title", frame.Transform, "どの階へ行きますか？", 40, TextAlign.Center);
+            var title = _ui.Label("Title", frame.Transform, "どの階へ行きますか？", 48, TextAlign.Center);
             title.GetComponent<RectTransform>()!.Place(0, 24, FrameWidth, 64);
             title.Wrap = false;
             UiFactory.Localize(title, "Choose a floor", "選擇樓層");
@@ -177,12 +177,12 @@ public sealed class CommonCanvasLayout
             panel.uraContentList = FloorEntriesOf(panel.uraContentBG.Transform, ura: true);
             panel.uraContentBG.SetActive(false);
 
-            var ura = _ui.Button("UraButton", frame.Transform, "裏ダンジョン", 36, panel.PressUraButton);
+            var ura = _ui.Button("UraButton", frame.Transform, "裏ダンジョン", 32, panel.PressUraButton);
             ura.GetComponent<RectTransform>()!.Place(ListX, ButtonY, 280, ButtonHeight);
             UiFactory.Localize(UiFactory.TextOf(ura), "Reverse", "裏樓層");
             panel.uraButton = ura.GameObject;
 
-            var close = _ui.Button("CloseButton", frame.Transform, "閉じる", 36, panel.SelfClose);
+            var close = _ui.Button("CloseButton", frame.Transform, "閉じる", 32, panel.SelfClose);
             close.GetComponent<RectTransform>()!.Place(ListX + ListWidth - 280, ButtonY, 280, ButtonHeight);
             UiFactory.Localize(UiFactory.TextOf(close), "Close", "關閉");
 
@@ -209,7 +209,7 @@ public sealed class CommonCanvasLayout
             int floor = i + 1;
             var text = string.Format(CultureInfo.InvariantCulture, ura ? UraFloorLabel : FloorLabel, floor);
             KaidanContent? entry = null;
-            var button = _ui.Button((ura ? "UraFloor" : "Floor") + floor, list, text, 44, () => entry?.PressButton());
+            var button = _ui.Button((ura ? "UraFloor" : "Floor") + floor, list, text, 48, () => entry?.PressButton());
             button.GetComponent<RectTransform>()!.Place(10, KaidanPanel.LIST_MARGIN + i * KaidanPanel.ROW_HEIGHT, ListWidth - 20, EntryHeight);
             UiFactory.Localize(UiFactory.TextOf(button),
                 string.Format(CultureInfo.InvariantCulture, ura ? UraFloorLabelEnglish : FloorLabelEnglish, floor),
@@ -231,7 +231,7 @@ public sealed class CommonCanvasLayout
         badge.GetComponent<RectTransform>()!.Place(-12, 12, 104, 48, 1f, 0f);
         if (sprite is null)
         {
-            var label = _ui.Label("Text", badge.Transform, "NEW", 30, TextAlign.Center);
+            var label = _ui.Label("Text", badge.Transform, "NEW", 32, TextAlign.Center);
             label.GetComponent<RectTransform>()!.Fill();
             label.Wrap = false;
         }

@@ -24,7 +24,7 @@ public sealed class StatusPointBadge : Component
         mark.RaycastTarget = false;
         // Over the button's top-right corner, clear of its caption.
         mark.GetComponent<RectTransform>()!.Place(-2, -16, 46, 30, 1f, 0f);
-        var text = ui.Label("Count", mark.Transform, "", 22, TextAlign.Center);
+        var text = ui.Label("Count", mark.Transform, "", 16, TextAlign.Center);
         text.GetComponent<RectTransform>()!.Fill();
         text.Wrap = false;
         var badge = button.GameObject.AddComponent<StatusPointBadge>();

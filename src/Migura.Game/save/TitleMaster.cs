@@ -20,7 +20,7 @@ public sealed class TitleMaster : Component
         title.GetComponent<RectTransform>()!.Place(0, 200, 720, 140);
         title.Shadow = true;
         title.Wrap = false;
-        var sub = ui.Label("TitleSub", canvas.Transform, "― 滝の下の迷宮 ―", 36, TextAlign.Center);
+        var sub = ui.Label("TitleSub", canvas.Transform, "― 滝の下の迷宮 ―", 32, TextAlign.Center);
         sub.GetComponent<RectTransform>()!.Place(0, 340, 720, 60);
         sub.Shadow = true;
     }

@@ -37,13 +37,13 @@ public static class HeroDeathPanelLayout
             frame.GetComponent<RectTransform>()!.Place(FrameX, FrameY, FrameWidth, FrameHeight);
             Text(ui, frame.Transform, "Title", TITLE, TITLE_EN, TITLE_ZH, 48, 40, 80);
             Text(ui, frame.Transform, "Loss", LOSS, LOSS_EN, LOSS_ZH, 32, 140, 60);
-            Text(ui, frame.Transform, "ContinueCost", CONTINUE_COST, CONTINUE_COST_EN, CONTINUE_COST_ZH, 28, 220, 90);
+            Text(ui, frame.Transform, "ContinueCost", CONTINUE_COST, CONTINUE_COST_EN, CONTINUE_COST_ZH, 32, 220, 90);
 
             var icon = engine.Resources.TryLoadSpriteSheet("UI/icon_red")?[0];
             var crystal = ui.Image("CrystalIcon", frame.Transform, icon, icon is null ? new Color(220, 40, 60) : Color.White);
             crystal.RaycastTarget = false;
             crystal.GetComponent<RectTransform>()!.Place(200, 340, 48, 48);
-            var count = ui.Label("HaveCrystalText", frame.Transform, HeroDeathPanel.CRYSTAL_TEXT + "0", 36);
+            var count = ui.Label("HaveCrystalText", frame.Transform, HeroDeathPanel.CRYSTAL_TEXT + "0", 32);
             count.GetComponent<RectTransform>()!.Place(260, 332, 300, 64);
             count.Wrap = false;
             panel.haveCrystalText = count;

@@ -46,7 +46,7 @@ public sealed class SoubiContentButtonTemplate
             row.soubiImage.RaycastTarget = false;
             row.soubiImage.GetComponent<RectTransform>()!.Place(20, 40, 120, 120);
 
-            row.soubiName = _ui.Label("SoubiName", root.Transform, "", 36);
+            row.soubiName = _ui.Label("SoubiName", root.Transform, "", 32);
             row.soubiName.GetComponent<RectTransform>()!.Place(BonusX, 14, 300, 64);
             row.soubiName.Wrap = false;
             row.plusAmountText = _ui.Label("PlusAmountText", root.Transform, "", 32);
@@ -61,7 +61,7 @@ public sealed class SoubiContentButtonTemplate
             {
                 float x = BonusX + i * BonusWidth;
                 var (ja, en, zh) = BonusNames[i];
-                var caption = UiFactory.Localize(_ui.Label("Caption" + i, root.Transform, ja, 24, TextAlign.Center), en, zh);
+                var caption = UiFactory.Localize(_ui.Label("Caption" + i, root.Transform, ja, 16, TextAlign.Center), en, zh);
                 caption.GetComponent<RectTransform>()!.Place(x, 88, BonusWidth - 6, 36);
                 caption.Wrap = false;
                 bonuses[i] = _ui.Label("Bonus" + i, root.Transform, "0", 32, TextAlign.Center);
@@ -70,7 +70,7 @@ public sealed class SoubiContentButtonTemplate
             }
             (row.hpText, row.atkText, row.defText, row.spText, row.luckText) = (bonuses[0], bonuses[1], bonuses[2], bonuses[3], bonuses[4]);
 
-            var mark = _ui.Label("UsingMark", root.Transform, USING_TEXT, 24, TextAlign.Center);
+            var mark = _ui.Label("UsingMark", root.Transform, USING_TEXT, 32, TextAlign.Center);
             mark.GetComponent<RectTransform>()!.Place(20, 6, 120, 34);
             mark.Wrap = false;
             UiFactory.Localize(mark, "Worn", "裝備中");

@@ -14,7 +14,7 @@ public static class SoubiPanelLayout
         {
             var (cover, frame) = StatusPanelLayout.Window(ui, parent, "SoubiPanel");
             var panel = cover.GameObject.AddComponent<SoubiPanel>();
-            panel.title = ui.Label("Title", frame, SoubiPanel.BUKI_TITLE, 42, TextAlign.Center);
+            panel.title = ui.Label("Title", frame, SoubiPanel.BUKI_TITLE, 48, TextAlign.Center);
             panel.title.GetComponent<RectTransform>()!.Place(0, 20, StatusPanelLayout.FrameWidth, 64);
             panel.title.Wrap = false;
 
@@ -24,7 +24,7 @@ public static class SoubiPanelLayout
             panel.contentBG = list;
             panel.soubiContentButtonTemplate = new SoubiContentButtonTemplate(engine, ListWidth);
 
-            var close = ui.Button("CloseButton", frame, "閉じる", 36, panel.SelfClose);
+            var close = ui.Button("CloseButton", frame, "閉じる", 32, panel.SelfClose);
             close.GetComponent<RectTransform>()!.Place(190, 910, 300, 90);
             UiFactory.Localize(UiFactory.TextOf(close), "Close", "關閉");
 

@@ -34,11 +34,11 @@ public static class StatusPanelLayout
             var panel = cover.GameObject.AddComponent<StatusPanel>();
             Title(ui, frame, "ステータス", "Status", "状態");
 
-            panel.levelText = ui.Label("LevelText", frame, "Lv.1", 44);
+            panel.levelText = ui.Label("LevelText", frame, "Lv.1", 48);
             panel.levelText.GetComponent<RectTransform>()!.Place(30, 90, 220, 60);
-            panel.tenseiCountText = ui.Label("TenseiCountText", frame, "", 36);
+            panel.tenseiCountText = ui.Label("TenseiCountText", frame, "", 32);
             panel.tenseiCountText.GetComponent<RectTransform>()!.Place(250, 92, 120, 56);
-            panel.freePointText = ui.Label("FreePointText", frame, "", 30, TextAlign.Right);
+            panel.freePointText = ui.Label("FreePointText", frame, "", 32, TextAlign.Right);
             panel.freePointText.GetComponent<RectTransform>()!.Place(370, 92, 280, 56);
             panel.freePointText.Color = StatusPointBadge.TextColor;
 
@@ -64,7 +64,7 @@ public static class StatusPanelLayout
             (panel.hp_soubi_text, panel.atk_soubi_text, panel.def_soubi_text, panel.sp_soubi_text, panel.luck_soubi_text) = (rows[0, 1], rows[1, 1], rows[2, 1], rows[3, 1], rows[4, 1]);
             (panel.hp_total, panel.atk_total, panel.def_total, panel.sp_total, panel.luck_total) = (rows[0, 2], rows[1, 2], rows[2, 2], rows[3, 2], rows[4, 2]);
 
-            var allocate = ui.Button("FuriwakeButton", frame, "ポイント振り分け", 36, panel.OpenFuriwakePanel);
+            var allocate = ui.Button("FuriwakeButton", frame, "ポイント振り分け", 32, panel.OpenFuriwakePanel);
             allocate.GetComponent<RectTransform>()!.Place(120, 600, 440, 84);
             UiFactory.Localize(UiFactory.TextOf(allocate), "Spend stat points", "分配能力點數");
 
@@ -73,7 +73,7 @@ public static class StatusPanelLayout
             (panel.bouguImage, panel.bouguName, panel.bouguPlusText, panel.bouguZokuseiImage) =
                 WornRow(ui, frame, "Bougu", WornY + WornHeight + 10, () => panel.OpenSoubiPanel(1));
 
-            var close = ui.Button("CloseButton", frame, "閉じる", 36, panel.SelfClose);
+            var close = ui.Button("CloseButton", frame, "閉じる", 32, panel.SelfClose);
             close.GetComponent<RectTransform>()!.Place(190, 945, 300, 80);
             UiFactory.Localize(UiFactory.TextOf(close), "Close", "關閉");
 
@@ -101,7 +101,7 @@ public static class StatusPanelLayout
 
     public static Label Title(UiFactory ui, Transform frame, string ja, string en, string zh)
     {
-        var title = ui.Label("Title", frame, ja, 42, TextAlign.Center);
+        var title = ui.Label("Title", frame, ja, 48, TextAlign.Center);
         title.GetComponent<RectTransform>()!.Place(0, 20, FrameWidth, 64);
         title.Wrap = false;
         return UiFactory.Localize(title, en, zh);
@@ -109,7 +109,7 @@ public static class StatusPanelLayout
 
     public static Label Caption(UiFactory ui, Transform parent, string name, string ja, string en, string zh, float x, float y, float width, TextAlign align = TextAlign.Left)
     {
-        var label = ui.Label(name, parent, ja, 30, align);
+        var label = ui.Label(name, parent, ja, 32, align);
         label.GetComponent<RectTransform>()!.Place(x, y, width, 50);
         label.Wrap = false;
         return UiFactory.Localize(label, en, zh);
@@ -131,7 +131,7 @@ public static class StatusPanelLayout
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         picture.GetComponent<RectTransform>()!.Place(10, 10, 90, 90);
-        var label = ui.Label(name + "Name", row.Transform, "", 34);
+        var label = ui.Label(name + "Name", row.Transform, "", 32);
         label.GetComponent<RectTransform>()!.Place(112, 10, 300, 90);
         label.Wrap = false;
         var plus = ui.Label(name + "PlusText", row.Transform, "", 32);
