@@ -42,7 +42,8 @@ public sealed class RaylibHost : IDisposable
     public bool Open()
     {
         if (IsWindowOpen) return true;
-        if (!DisplayProbe.CanOpenWindow(out string reason))
+        using var display = DisplayProbe.TryOpen(out string reason);
+        if (display is null)
         {
             _log.Error($"The window cannot be opened: {reason}");
             return false;

@@ -9,15 +9,8 @@ public static class ConfigDirectory
     /// The folder for <paramref name="appName"/>, created if missing: <paramref name="overrideDir"/> when given, else
     /// $XDG_CONFIG_HOME/app or ~/.config/app on Linux, %APPDATA%\app on Windows, ~/Library/Preferences/app on macOS.
     /// </summary>
-    public static string Resolve(string? overrideDir, string appName)
-    {
-        var platform = RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? OSPlatform.Windows
-            : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? OSPlatform.OSX
-            : OSPlatform.Linux;
-        var path = Locate(overrideDir, appName, platform, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(path);
-        return path;
-    }
+    public static string Resolve(string? overrideDir, string appName) =>
+        DataDirectory.Created(Locate(overrideDir, appName, DataDirectory.CurrentPlatform, Environment.GetEnvironmentVariable));
 
     internal static string Locate(string? overrideDir, string appName, OSPlatform platform, Func<string, string?> environment)
     {

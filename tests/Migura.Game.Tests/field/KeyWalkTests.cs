@@ -7,14 +7,7 @@ namespace Migura.Game.Tests.Field;
 /// <summary>Walking with the arrow keys and WASD: a held key is a pointer held at that side of the hero.</summary>
 public class KeyWalkTests
 {
-    private static (GameFixture f, Hero hero, TouchPoint tp) Field()
-    {
-        var f = new GameFixture().Hold();
-        var hero = f.Engine.Templates.Instantiate("Hero", Vector2.Zero)!.GetComponent<Hero>()!;
-        f.Engine.Rendering.MainCamera!.Transform.Position = Vector2.Zero;
-        f.Frames(1);
-        return (f, hero, hero.touchPoint!);
-    }
+    private static (GameFixture f, Hero hero, TouchPoint tp) Field() => TouchPointTests.Field();
 
     [Theory]
     [InlineData(Key.Right, 1, 0, 6)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Migura.Runtime.Core;
 using Migura.Runtime.Input;
+using Migura.Runtime.Tests.UI;
 using Migura.Runtime.UI;
 
 namespace Migura.Runtime.Tests.Input;
@@ -8,16 +9,7 @@ namespace Migura.Runtime.Tests.Input;
 /// <summary>A press and release inside one frame (a touchpad tap) reaches the game as a whole tap.</summary>
 public class QuickTapTests
 {
-    private static Button ButtonAt100(EngineFixture f)
-    {
-        var canvas = f.Engine.CreateObject("Canvas");
-        canvas.AddComponent<RectTransform>().Fill();
-        canvas.AddComponent<Canvas>();
-        var go = f.Engine.CreateObject("Button", canvas.Transform);
-        go.AddComponent<RectTransform>().Place(100, 100, 100, 50);
-        go.AddComponent<Image>();
-        return go.AddComponent<Button>();
-    }
+    private static Button ButtonAt100(EngineFixture f) => UIInputTests.AddButton(f, UIInputTests.Canvas(f).Transform, 100, 100);
 
     private static void Tapped(EngineFixture f, Vector2 at)
     {
