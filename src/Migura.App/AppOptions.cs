@@ -7,15 +7,18 @@ public sealed class AppOptions
 {
     public const string Usage = """
         usage: migura [options]
-          --data-dir DIR      keep saves and the log in DIR (default: the user data folder)
+          --data-dir DIR      keep saves, the log and the window's place in DIR
+                              (default: the user data and config folders)
           --lang ja|en|zh     language of the fixed labels (default: the system language)
-          --headless          run with no window and no sound (needs --frames)
+          --headless          run with no window and no sound (needs --frames, or --input with --exit-at-end)
           --frames N          run N frames, then exit
           --screenshot FILE   with --frames: save a PNG of the last frame to FILE
           --shots DIR         save a PNG every --every N frames into DIR
           --every N           frames between --shots pictures (default 60)
           --seed N            seed of the game's random numbers (default: from the clock)
-          --input FILE        play a pointer timeline (JSON lines) instead of the mouse
+          --input FILE        play a pointer timeline (JSON lines), then hand the pointer to the mouse
+          --exit-at-end       with --input: exit when the timeline ends
+          --verbose           also print the window and sound libraries' own messages
           --sound-test        play music and an effect on the sound device, no window
           --ranking-server URL    use the ranking server at URL (default: a ranking kept in the data folder)
           --ranking-app-key K     the server's application key (or $MIGURA_RANKING_APPLICATION_KEY)
@@ -40,6 +43,8 @@ public sealed class AppOptions
     public Uri? RankingServer { get; private set; }
     public string? RankingApplicationKey { get; private set; }
     public string? RankingClientKey { get; private set; }
+    public bool ExitAtEnd { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -85,6 +90,8 @@ public sealed class AppOptions
                     break;
                 case "--ranking-app-key": o.RankingApplicationKey = Next(); if (o.RankingApplicationKey is null) return (null, "--ranking-app-key needs a key"); break;
                 case "--ranking-client-key": o.RankingClientKey = Next(); if (o.RankingClientKey is null) return (null, "--ranking-client-key needs a key"); break;
+                case "--exit-at-end": o.ExitAtEnd = true; break;
+                case "--verbose": o.Verbose = true; break;
                 default: return (null, $"unknown option {a}");
             }
         }
@@ -95,7 +102,8 @@ public sealed class AppOptions
             if (string.IsNullOrEmpty(o.RankingApplicationKey) || string.IsNullOrEmpty(o.RankingClientKey))
                 return (null, "--ranking-server needs the application and client keys (--ranking-app-key and --ranking-client-key)");
         }
-        if (o.Headless && o.Frames is null) return (null, "--headless needs --frames N");
+        if (o.ExitAtEnd && o.InputFile is null) return (null, "--exit-at-end needs --input FILE");
+        if (o.Headless && o.Frames is null && !o.ExitAtEnd) return (null, "--headless needs --frames N (or --input FILE --exit-at-end)");
         if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames N");
         if (o.Headless && (o.Screenshot is not null || o.ShotsDir is not null)) return (null, "screenshots need the window (leave out --headless)");
         return (o, null);

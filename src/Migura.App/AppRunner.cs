@@ -90,9 +90,9 @@ public static class AppRunner
     {
         var backend = new HeadlessBackend(o.Language ?? "ja");
         var game = new MiguraGame(new GameSetup(backend, log, store, content, seed, Ranking: ranking));
-        IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline);
+        IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
         var host = new HeadlessHost(loop, backend);
-        host.RunFrames(o.Frames!.Value);
+        host.RunFrames(o.Frames ?? int.MaxValue);
         loop.Quit();
         log.Info($"ran {host.Frames} frames headless");
         return 0;
@@ -100,17 +100,27 @@ public static class AppRunner
 
     private static int RunWindow(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed, PointerTimeline? timeline)
     {
+        string? settingsFolder;
+        try { settingsFolder = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : ConfigDirectory.Resolve(null, AppName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Warn($"The settings folder cannot be used ({e.Message}); the window's place is not remembered");
+            settingsFolder = null;
+        }
         var hostOptions = new RaylibHostOptions
         {
+            SettingsFolder = settingsFolder,
             MaxFrames = o.Frames ?? 0,
             ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
             ShotsDirectory = o.ShotsDir is null ? null : Path.GetFullPath(o.ShotsDir),
             ShotsEvery = o.Every,
             PauseWhenUnfocused = timeline is null,
+            VerboseRaylibLog = o.Verbose,
             Backend = new RaylibBackendOptions
             {
                 FontPath = content.AssetPath("fonts/DotGothic16-Regular.ttf"),
                 LanguageOverride = o.Language,
+                VerboseAudioLog = o.Verbose,
             },
         };
         using var host = new RaylibHost(hostOptions, log);
@@ -120,7 +130,7 @@ public static class AppRunner
             return 1;
         }
         var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking));
-        IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline);
+        IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
         host.Run(loop);
         if (host.TimeToFirstFrame is { } t) log.Info($"first frame after {t.TotalMilliseconds:F0} ms");
         return 0;

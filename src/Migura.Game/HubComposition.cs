@@ -32,6 +32,9 @@ public sealed class HubComposition : Component
         layout.BuildStageLogo(hub);
         hub.AddPanel(StatusPanelLayout.Build(Engine, root));
         hub.AddPanel(HeroDeathPanelLayout.Build(Engine, root));
+        var help = HelpPanelLayout.Build(Engine, root);
+        hub.AddPanel(help);
+        hub.GameObject.AddComponent<PanelKeys>().helpPanel = help;
 
         header.SetMenuAction("StatusButton", hub.OpenStatusPanel);
     }

@@ -20,6 +20,7 @@ public sealed class HeadlessHost
     }
 
     public InputFrame Input { get; } = new();
+    private readonly List<Key> _heldKeys = new(8);
     public PointerTimeline? Timeline { get; set; }
     /// <summary>Seconds per frame; null follows the game's target frame rate.</summary>
     public float? FixedFrameTime { get; set; }
@@ -34,6 +35,7 @@ public sealed class HeadlessHost
         float dt = FrameTime;
         Now += dt;
         Timeline?.Apply(Input, Now);
+        Input.KeysHeld.AddRange(_heldKeys);
         _loop.Frame(dt, Input);
         if (Render) _loop.Render(_backend.Renderer);
         Input.Clear();
@@ -77,6 +79,29 @@ public sealed class HeadlessHost
         PointerDown(position);
         RunFrame();
         PointerUp();
+        RunFrame();
+    }
+
+    /// <summary>Presses and releases at a point within one frame, as a window reports a click shorter than its poll.</summary>
+    public void QuickTap(Vector2 position)
+    {
+        Input.PointerPosition = position;
+        Input.PointerTapped = true;
+        RunFrame();
+    }
+
+    /// <summary>Holds a key from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!_heldKeys.Contains(key)) _heldKeys.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => _heldKeys.Remove(key);
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void PressKey(Key key)
+    {
+        Input.KeysPressed.Add(key);
         RunFrame();
     }
 

@@ -21,7 +21,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<AudioClip> _uploaded = new();
     private bool _disposed;
 
-    public RaylibAudioDevice(ILog log, bool open = true)
+    public RaylibAudioDevice(ILog log, bool open = true, bool verbose = false)
     {
         _log = log;
         if (!open)
@@ -29,7 +29,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             _log.Info("Audio disabled: using a silent device");
             return;
         }
-        InitAudioDevice();
+        if (verbose)
+        {
+            InitAudioDevice();
+        }
+        else
+        {
+            // Our own warning below says what matters; raylib's and ALSA's lines about it are noise to a player.
+            AlsaErrorSilencer.TryInstall();
+            SetTraceLogLevel(TraceLogLevel.Error);
+            InitAudioDevice();
+            SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         IsReady = IsAudioDeviceReady();
         if (!IsReady) _log.Warn("No sound device could be opened: the game runs silent");
     }

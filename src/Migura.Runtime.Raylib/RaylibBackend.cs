@@ -27,7 +27,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         _textures = new RaylibTextureFactory(log);
         _renderer = new RaylibRenderer(_font);
         if (!_renderer.IsValid) log.Error("The frame's render texture could not be created");
-        _audio = new RaylibAudioDevice(log, options.EnableAudio);
+        _audio = new RaylibAudioDevice(log, options.EnableAudio, options.VerboseAudioLog);
         Device = new DesktopDeviceServices(log, GetClipboardText_, SetClipboardText, options.LanguageOverride);
     }
 

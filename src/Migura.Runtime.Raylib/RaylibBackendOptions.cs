@@ -13,4 +13,7 @@ public sealed class RaylibBackendOptions
 
     /// <summary>False skips opening the sound device: the backend gets a silent one.</summary>
     public bool EnableAudio { get; init; } = true;
+
+    /// <summary>Let the sound libraries print their own errors while the device is opened (off: only the game's line).</summary>
+    public bool VerboseAudioLog { get; init; }
 }

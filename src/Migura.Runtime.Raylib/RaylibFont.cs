@@ -18,8 +18,14 @@ namespace Migura.Runtime.RaylibBackend;
 /// </summary>
 public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
 {
+    /// <summary>
+    /// Two atlas pixels per font pixel: DotGothic16's pixels lie half a pixel off the grid at 16 px, whole at 32.
+    /// Drawn at 16, 32 or 48, every font pixel is 1, 2 or 3 reference pixels wide.
+    /// </summary>
     public const int DefaultBaseSize = 32;
     private const int MaxLateCodepoints = 2048;
+    /// <summary>Atlas pixels less covered than this are fringe, not part of a glyph.</summary>
+    private const float EdgeAlphaThreshold = 0.5f;
     private const int FallbackGlyph = '?';
     private const int BuiltInFontPixelHeight = 10;
     private const float BuiltInFontSpacing = 1f;
@@ -28,7 +34,6 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     private readonly byte[]? _fileData;
     private readonly TrueTypeMetrics? _metrics;
     private readonly int _pixelHeight;
-    private readonly float _lineBoxPerEm;
     private readonly float _lineHeightPerEm;
     private readonly Atlas _main = new();
     private readonly Atlas _late = new();
@@ -61,14 +66,15 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
 
         if (_metrics != null)
         {
-            // raylib (stb_truetype) sizes a font by ascender - descender, not by the em.
-            _lineBoxPerEm = (_metrics.Ascender - _metrics.Descender) / (float)_metrics.UnitsPerEm;
+            // raylib (stb_truetype) sizes a font by ascender - descender, not by the em; rounding that box to whole
+            // pixels left the em a fraction off the pixel grid (31.8 px for 32). Given a file whose box is one em,
+            // the atlas is rasterised at exactly BaseSize pixels per em.
+            _fileData = _metrics.WithEmLineBox();
             _lineHeightPerEm = (_metrics.Ascender - _metrics.Descender + _metrics.LineGap) / (float)_metrics.UnitsPerEm;
-            _pixelHeight = (int)MathF.Round(baseSize * _lineBoxPerEm);
+            _pixelHeight = baseSize;
         }
         else
         {
-            _lineBoxPerEm = 1f;
             _lineHeightPerEm = 1f;
             _pixelHeight = BuiltInFontPixelHeight;
         }
@@ -182,7 +188,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     }
 
     /// <summary>Atlas pixels to reference pixels for an em size.</summary>
-    private float AtlasScale(float fontSize) => fontSize * _lineBoxPerEm / _pixelHeight;
+    private float AtlasScale(float fontSize) => fontSize / _pixelHeight;
 
     private void RequestLate(int codepoint)
     {
@@ -203,8 +209,24 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         }
         if (font.Texture.Id == GetFontDefault().Texture.Id)
             _log.Warn("Font data could not be rasterised; raylib substituted its built-in font");
+        SharpenEdges(font);
         SetTextureFilter(font.Texture, TextureFilter.Point);
         return font;
+    }
+
+    /// <summary>
+    /// The rasteriser smooths edges, and DotGothic16's outlines sit a tenth of a pixel off the grid, which leaves a
+    /// faint fringe beside every stroke. A pixel font has only whole pixels: the fringe is cleared.
+    /// </summary>
+    private static void SharpenEdges(Font font)
+    {
+        if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id) return;
+        var image = LoadImageFromTexture(font.Texture);
+        if (image.Data == null) return;
+        ImageAlphaClear(&image, Raylib_cs.Color.Blank, EdgeAlphaThreshold);
+        ImageFormat(&image, (PixelFormat)font.Texture.Format);
+        UpdateTexture(font.Texture, image.Data);
+        UnloadImage(image);
     }
 
     private static bool IsDrawable(int c) => c >= 0x20 && c != 0x7F && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF);

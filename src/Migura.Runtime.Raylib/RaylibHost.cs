@@ -19,6 +19,9 @@ public sealed class RaylibHost : IDisposable
     private readonly InputFrame _frame = new();
     private readonly FramePacer _pacer;
     private RaylibBackend? _backend;
+    /// <summary>Where the window was before it went full screen; the place to come back to and to remember.</summary>
+    private WindowSettings _windowed;
+    private bool _fullscreen;
 
     public RaylibHost(RaylibHostOptions options, ILog log)
     {
@@ -39,13 +42,15 @@ public sealed class RaylibHost : IDisposable
     public bool Open()
     {
         if (IsWindowOpen) return true;
-        if (!DisplayProbe.CanOpenWindow(out string reason))
+        using var display = DisplayProbe.TryOpen(out string reason);
+        if (display is null)
         {
             _log.Error($"The window cannot be opened: {reason}");
             return false;
         }
         SetTraceLogLevel(_options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Opened hidden, sized and placed, then shown: the player never sees it jump.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         long started = Stopwatch.GetTimestamp();
@@ -59,6 +64,9 @@ public sealed class RaylibHost : IDisposable
         IsWindowOpen = true;
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         SetWindowMinSize(_options.MinWindowWidth, _options.MinWindowHeight);
+        var glfw = GlfwFunctions.TryLoad(_log);
+        _input.HookClicks(glfw);
+        PlaceWindow(glfw);
         var windowTime = Stopwatch.GetElapsedTime(started);
         _backend = new RaylibBackend(_options.Backend, _log);
         _log.Info($"Window opened in {windowTime.TotalMilliseconds:F0} ms, backend ready after {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
@@ -89,7 +97,7 @@ public sealed class RaylibHost : IDisposable
             _input.Fill(_frame, RaylibRenderer.CurrentLetterbox);
             bool closeRequested = _input.CloseRequested;
             _frame.QuitRequested = closeRequested;
-            if (_frame.KeysPressed.Contains(Key.F11)) ToggleBorderlessWindowed();
+            if (_frame.KeysPressed.Contains(Key.F11)) ToggleFullscreen();
 
             bool nowFocused = IsWindowFocused();
             if (nowFocused != focused)
@@ -125,7 +133,57 @@ public sealed class RaylibHost : IDisposable
 
         loop.Quit();
         if (_options.ScreenshotPath != null && _options.ScreenshotFrame <= 0) Capture(_options.ScreenshotPath);
+        RememberWindow();
         return true;
+    }
+
+    private void PlaceWindow(GlfwFunctions? glfw)
+    {
+        var saved = _options.SettingsFolder is { } folder ? new WindowSettingsFile(folder, _log).Load() : null;
+        var monitors = new List<ScreenRect>();
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            monitors.Add(new ScreenRect((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        ScreenRect? place = saved is { } s ? WindowFit.Remembered(s, monitors, _options.MinWindowWidth, _options.MinWindowHeight) : null;
+        bool remembered = place is not null;
+        if (saved is not null && place is null) _log.Info("The remembered window place is off every monitor now: the window opens fitted to the screen");
+        if (place is null && monitors.Count > 0)
+        {
+            int current = Math.Clamp(GetCurrentMonitor(), 0, monitors.Count - 1);
+            var work = glfw?.WorkArea(current) ?? monitors[current];
+            place = WindowFit.Fresh(work, _options.MinWindowWidth, _options.MinWindowHeight);
+            _log.Info($"Window fitted to the work area {work.Width}x{work.Height}: {place.Value.Width}x{place.Value.Height}");
+        }
+        if (place is { } p)
+        {
+            SetWindowSize(p.Width, p.Height);
+            SetWindowPosition(p.X, p.Y);
+        }
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        _windowed = CurrentWindow();
+        if (remembered && saved is { Fullscreen: true }) ToggleFullscreen();
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!_fullscreen) _windowed = CurrentWindow();
+        ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+    }
+
+    private static WindowSettings CurrentWindow()
+    {
+        var at = GetWindowPosition();
+        return new WindowSettings((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight(), false);
+    }
+
+    private void RememberWindow()
+    {
+        if (_options.SettingsFolder is not { } folder || !IsWindowOpen) return;
+        var place = _fullscreen ? _windowed with { Fullscreen = true } : CurrentWindow();
+        new WindowSettingsFile(folder, _log).Save(place);
     }
 
     public void Dispose()

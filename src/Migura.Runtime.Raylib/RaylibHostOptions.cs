@@ -11,8 +11,11 @@ public enum ScreenshotSource
 
 public sealed class RaylibHostOptions
 {
+    /// <summary>The size the window is created at, hidden, before it is fitted to the screen or put back where it was.</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary>Folder of the file that remembers the window's place; null: always fit to the screen, remember nothing.</summary>
+    public string? SettingsFolder { get; init; }
     public int MinWindowWidth { get; init; } = 180;
     public int MinWindowHeight { get; init; } = 320;
     public string Title { get; init; } = "ミグラRPG";

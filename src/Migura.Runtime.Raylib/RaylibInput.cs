@@ -18,6 +18,13 @@ internal sealed class RaylibInput
     private const int MaxKeysPerFrame = 32;
     private const int MaxQueuedPointerChanges = 16;
 
+    /// <summary>The keys whose held state the game reads (walking).</summary>
+    private static readonly (KeyboardKey, Key)[] HeldKeys =
+    {
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+    };
+
     private readonly int[] _codepoints = new int[MaxCodepointsPerFrame];
     private readonly Key[] _keys = new Key[MaxKeysPerFrame];
     private readonly (bool Down, Vector2 Position)[] _pointerChanges = new (bool, Vector2)[MaxQueuedPointerChanges];
@@ -30,6 +37,10 @@ internal sealed class RaylibInput
     private bool _lastSampledDown;
     private bool _reportedDown;
     private Vector2 _mouse;
+    private GlfwMouseButtonHook? _clicks;
+
+    /// <summary>Starts counting button presses at GLFW, so clicks within one poll are seen. Call once the window is open.</summary>
+    public void HookClicks(GlfwFunctions? glfw) => _clicks ??= GlfwMouseButtonHook.TryInstall(glfw);
 
     /// <summary>
     /// The window's close button was pressed at some poll. raylib clears its own flag at the next poll,
@@ -43,17 +54,16 @@ internal sealed class RaylibInput
         if (WindowShouldClose()) CloseRequested = true;
         _mouse = GetMousePosition();
         bool down = IsMouseButtonDown(MouseButton.Left) || GetTouchPointCount() > 0;
-        if (down != _lastSampledDown)
+        int presses = _clicks?.TakePresses() ?? 0;
+        // Presses whose release came in the same poll: raylib's state never showed them. One is replayed as
+        // a press and a release (or a release and a press while held); more in one poll are one tap to us.
+        int hidden = presses - (down && !_lastSampledDown ? 1 : 0);
+        if (hidden > 0)
         {
-            _lastSampledDown = down;
-            if (_changeCount == MaxQueuedPointerChanges)
-            {
-                // Far behind: drop the oldest press-release pair rather than the newest state.
-                _changeStart = (_changeStart + 2) % MaxQueuedPointerChanges;
-                _changeCount -= 2;
-            }
-            _pointerChanges[(_changeStart + _changeCount++) % MaxQueuedPointerChanges] = (down, _mouse);
+            Queue(!_lastSampledDown);
+            Queue(!_lastSampledDown);
         }
+        if (down != _lastSampledDown) Queue(down);
 
         _wheel += GetMouseWheelMove();
         for (int codepoint = GetCharPressed(); codepoint != 0; codepoint = GetCharPressed())
@@ -84,6 +94,18 @@ internal sealed class RaylibInput
         Repeat(KeyboardKey.Right, Key.Right);
     }
 
+    private void Queue(bool down)
+    {
+        _lastSampledDown = down;
+        if (_changeCount == MaxQueuedPointerChanges)
+        {
+            // Far behind: drop the oldest press-release pair rather than the newest state.
+            _changeStart = (_changeStart + 2) % MaxQueuedPointerChanges;
+            _changeCount -= 2;
+        }
+        _pointerChanges[(_changeStart + _changeCount++) % MaxQueuedPointerChanges] = (down, _mouse);
+    }
+
     /// <summary>Fills the game's frame with everything since the last call, then starts collecting afresh.</summary>
     public void Fill(InputFrame frame, Letterbox letterbox)
     {
@@ -103,6 +125,10 @@ internal sealed class RaylibInput
         frame.WheelDelta = _wheel;
         for (int i = 0; i < _codepointCount; i++) frame.TypedCodepoints.Add(_codepoints[i]);
         for (int i = 0; i < _keyCount; i++) frame.KeysPressed.Add(_keys[i]);
+        foreach (var (raylibKey, key) in HeldKeys)
+        {
+            if (IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
+        }
         if (_pasted) frame.PastedText = GetClipboardText_() ?? string.Empty;
 
         _wheel = 0;
@@ -122,6 +148,14 @@ internal sealed class RaylibInput
         KeyboardKey.Home => Key.Home,
         KeyboardKey.End => Key.End,
         KeyboardKey.F11 => Key.F11,
+        KeyboardKey.F1 => Key.F1,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.W => Key.W,
+        KeyboardKey.A => Key.A,
+        KeyboardKey.S => Key.S,
+        KeyboardKey.D => Key.D,
+        KeyboardKey.Space => Key.Space,
         _ => Key.None,
     };
 

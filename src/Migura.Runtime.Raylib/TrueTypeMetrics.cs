@@ -10,15 +10,17 @@ namespace Migura.Runtime.RaylibBackend;
 internal sealed class TrueTypeMetrics
 {
     private readonly byte[] _data;
+    private readonly int _hhea;
     private readonly int _hmtx;
     private readonly int _longMetrics;
     private readonly int _cmap;
     private readonly int _cmapEnd;
     private readonly bool _cmapIsSegmented; // format 4 (BMP only) rather than 12
 
-    private TrueTypeMetrics(byte[] data, int unitsPerEm, int ascender, int descender, int lineGap, int hmtx, int longMetrics, int cmap, int cmapEnd, bool segmented)
+    private TrueTypeMetrics(byte[] data, int unitsPerEm, int ascender, int descender, int lineGap, int hhea, int hmtx, int longMetrics, int cmap, int cmapEnd, bool segmented)
     {
         _data = data;
+        _hhea = hhea;
         UnitsPerEm = unitsPerEm;
         Ascender = ascender;
         Descender = descender;
@@ -47,6 +49,18 @@ internal sealed class TrueTypeMetrics
         {
             return null; // a table points past the end of the file
         }
+    }
+
+    /// <summary>
+    /// A copy of the file whose line box (hhea ascender - descender) is one em, the ascender kept. stb_truetype sizes
+    /// a font by that box, so a rasteriser asked for N pixels then draws exactly N pixels per em: for a pixel font
+    /// at a size of its grid, every stroke falls on whole pixels.
+    /// </summary>
+    public byte[] WithEmLineBox()
+    {
+        var copy = (byte[])_data.Clone();
+        BinaryPrimitives.WriteInt16BigEndian(copy.AsSpan(_hhea + 6), (short)(Ascender - UnitsPerEm));
+        return copy;
     }
 
     /// <summary>The glyph's advance in font units, or 0 when the font has no glyph for the codepoint.</summary>
@@ -175,7 +189,7 @@ internal sealed class TrueTypeMetrics
             if (end > data.Length || 16 + segments * 8 > end - table) return null;
         }
 
-        return new TrueTypeMetrics(data, unitsPerEm, ascender, descender, lineGap, hmtx, longMetrics, table, end, grouped < 0);
+        return new TrueTypeMetrics(data, unitsPerEm, ascender, descender, lineGap, hhea, hmtx, longMetrics, table, end, grouped < 0);
     }
 
     private int U16(int offset) => BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(offset, 2));

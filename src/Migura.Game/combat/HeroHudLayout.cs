@@ -31,7 +31,7 @@ public static class HeroHudLayout
         hero.heroLevelText = level;
 
         hero.heroHpBar = Bar(ui, frame.Transform, "HpBar", BarX, 14, HpBarWidth, 24, HpColor);
-        var hpText = ui.Label("HpText", frame.Transform, "", 26, TextAlign.Right);
+        var hpText = ui.Label("HpText", frame.Transform, "", 32, TextAlign.Right);
         ui.RectOf(hpText).Place(550, 8, 150, 36);
         hpText.Wrap = false;
         hero.heroHpText = hpText;

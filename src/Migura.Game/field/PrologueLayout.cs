@@ -7,7 +7,7 @@ namespace Migura.Game.Field;
 public static class PrologueLayout
 {
     public const int CANVAS_ORDER = 20;
-    private const float SkipMargin = 24, SkipWidth = 180, SkipHeight = 64, SkipTextSize = 30;
+    private const float SkipMargin = 24, SkipWidth = 180, SkipHeight = 64, SkipTextSize = 32;
 
     /// <summary>Returns the prologue's dialogue box; the skip button calls <paramref name="skip"/>.</summary>
     public static TextBox Build(Engine engine, Action skip)

@@ -10,7 +10,7 @@ public static class TextBoxLayout
 {
     // Layout in reference pixels: the box ends above the menu row, so a message never hides it.
     public const float BoxX = 20, BoxY = 884, BoxWidth = 680, BoxHeight = 300;
-    public const float TextSize = 34;
+    public const float TextSize = 32;
     private const float TextInsetX = 32, TextInsetY = 28;
     private const float MarkSize = 40;
 
@@ -33,6 +33,7 @@ public static class TextBoxLayout
             }
             ui.RectOf(frame).Place(BoxX, BoxY, BoxWidth, BoxHeight);
             var button = frame.GameObject.AddComponent<Button>();
+            frame.GameObject.AddComponent<TextBoxKeys>();
             button.BaseColor = frame.Color;
 
             var talk = TextLabel(ui, "TalkText", frame.Transform);

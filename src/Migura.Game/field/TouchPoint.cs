@@ -1,5 +1,6 @@
 using Migura.Game.Presentation;
 using Migura.Runtime.Content;
+using Migura.Game.Field;
 using Migura.Runtime.Core;
 using Migura.Runtime.Physics;
 using Migura.Runtime.Rendering;
@@ -39,6 +40,8 @@ public sealed class TouchPoint : Component
     private float _walkClock;
     /// <summary>The press that is held began on a UI control (a header button): it is not a walking target.</summary>
     private bool _pressOnUI;
+    /// <summary>The target last frame came from a walking key.</summary>
+    private bool _keyWalking;
 
     internal static void ResetStatics()
     {
@@ -139,10 +142,28 @@ public sealed class TouchPoint : Component
         s_heroVec = Transform.Position;
         var input = Engine.Input;
         if (input.PressedThisFrame) _pressOnUI = input.PressTakenByUI;
-        if (!input.Held || CommonCanvas.isSomeThingPanelOpen || _pressOnUI) return;
-        var camera = Engine.Rendering.MainCamera;
-        if (camera is null) return;
-        vec = camera.ScreenToWorld(input.Position);
+        if (CommonCanvas.isSomeThingPanelOpen) return;
+        if (input.Held && !_pressOnUI)
+        {
+            var camera = Engine.Rendering.MainCamera;
+            if (camera is null) return;
+            SetTarget(camera.ScreenToWorld(input.Position));
+        }
+        else if (!input.Held && KeyWalk.Direction(input) is var direction && direction != Vector2.Zero)
+        {
+            // A held walking key is a pointer held at that side of the hero.
+            SetTarget(Transform.Position + direction * KeyWalk.REACH);
+            _keyWalking = true;
+            return;
+        }
+        // Letting go of the keys stops him where he is, not at the point the key stood for.
+        if (_keyWalking && !input.Held) vec = Transform.Position;
+        _keyWalking = false;
+    }
+
+    private void SetTarget(Vector2 target)
+    {
+        vec = target;
         s_clickVec = vec;
         if (nextPointObject is not null)
         {

@@ -50,7 +50,7 @@ public sealed class CommonCanvasLayout
         var root = hub.Transform;
         var bar = _ui.Panel("Header", root);
         _ui.RectOf(bar).Place(0, 0, 720, HeaderHeight);
-        var name = _ui.Label("StageName", bar.Transform, "", 34);
+        var name = _ui.Label("StageName", bar.Transform, "", 32);
         _ui.RectOf(name).Place(24, 10, 672, 48);
         name.Wrap = false;
 
@@ -120,7 +120,7 @@ public sealed class CommonCanvasLayout
         for (int i = 0; i < Menu.Length; i++)
         {
             var (name, label) = Menu[i];
-            var button = _ui.Button(name, root, _ui.Text(label), 28, () => { });
+            var button = _ui.Button(name, root, _ui.Text(label), 32, () => { });
             row.Next(_ui.RectOf(button), width - 2 * MenuGap);
             // A menu whose panel is not in the game shows but cannot be pressed; the hub's composition opens the others.
             button.Interactable = false;

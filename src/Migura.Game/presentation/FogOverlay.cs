@@ -27,8 +27,19 @@ public sealed class FogOverlay : Component
 
     protected override void Update()
     {
-        if (_rect is null) return;
-        _x = (_x + DRIFT_SPEED * Engine.Time.DeltaTime) % 720f;
-        _rect.Position = new System.Numerics.Vector2(-720 + _x, 0);
+        if (_rect is null || _image is null) return;
+        // The fog's dots are drawn at the map's own pixel size, so it reads as part of the pixel art.
+        var sprite = _image.Sprite;
+        var camera = Engine.Rendering.MainCamera;
+        float tile = 720f;
+        if (sprite is not null && camera is not null)
+        {
+            _image.TileScale = camera.PixelsPerUnit / sprite.PixelsPerUnit;
+            tile = sprite.Rect.Width * _image.TileScale;
+        }
+        // The drift wraps after one whole tile, so the pattern never jumps.
+        _x = (_x + DRIFT_SPEED * Engine.Time.DeltaTime) % tile;
+        _rect.Position = new System.Numerics.Vector2(-tile + _x, 0);
+        _rect.Size = new System.Numerics.Vector2(720f + 2 * tile, 1280f);
     }
 }

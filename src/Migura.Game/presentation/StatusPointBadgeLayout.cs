@@ -12,7 +12,7 @@ public static class StatusPointBadgeLayout
         mark.RaycastTarget = false;
         // Over the button's top-right corner, clear of its caption.
         ui.RectOf(mark).Place(-2, -16, 46, 30, 1f, 0f);
-        var text = ui.Label("Count", mark.Transform, "", 22, TextAlign.Center);
+        var text = ui.Label("Count", mark.Transform, "", 16, TextAlign.Center);
         ui.RectOf(text).Fill();
         text.Wrap = false;
         var badge = button.GameObject.AddComponent<StatusPointBadge>();

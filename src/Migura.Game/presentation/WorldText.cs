@@ -14,7 +14,7 @@ public sealed class WorldText : Component, IWorldDrawable, ITintable
     public const float OutlineWidth = 2f;
 
     private string _text = "";
-    private float _fontSize = 40f;
+    private float _fontSize = 48f;
     private int[] _codepoints = new int[16];
     private float[] _offsets = new float[16];
     private int _glyphCount;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Migura.Runtime.Input;
 
-public enum Key { None, Backspace, Enter, Escape, Paste, Left, Right, Delete, Home, End, F11 }
+public enum Key { None, Backspace, Enter, Escape, Paste, Left, Right, Delete, Home, End, F11, Up, Down, W, A, S, D, Space, F1 }
 
 /// <summary>What the backend saw this frame. Reused every frame: the backend clears and refills it.</summary>
 public sealed class InputFrame
@@ -11,9 +11,16 @@ public sealed class InputFrame
     public bool PointerHeld;
     /// <summary>Pointer position in reference-resolution pixels (may lie outside the reference frame).</summary>
     public Vector2 PointerPosition;
+    /// <summary>
+    /// The pointer went down and up again since the last frame, too quickly for any frame to see it held (a
+    /// touchpad tap). Only meaningful while <see cref="PointerHeld"/> is false; the game sees it as a full tap.
+    /// </summary>
+    public bool PointerTapped;
     public float WheelDelta;
     public readonly List<int> TypedCodepoints = new(16);
     public readonly List<Key> KeysPressed = new(8);
+    /// <summary>Keys held down in this frame; the backend refills it every frame.</summary>
+    public readonly List<Key> KeysHeld = new(8);
     /// <summary>Clipboard text read by the backend when a paste key was pressed.</summary>
     public string? PastedText;
     public bool FocusLost;
@@ -25,6 +32,8 @@ public sealed class InputFrame
         WheelDelta = 0;
         TypedCodepoints.Clear();
         KeysPressed.Clear();
+        KeysHeld.Clear();
+        PointerTapped = false;
         PastedText = null;
         FocusLost = false;
         FocusGained = false;

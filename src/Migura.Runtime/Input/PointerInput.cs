@@ -6,6 +6,8 @@ namespace Migura.Runtime.Input;
 public sealed class PointerInput
 {
     private InputFrame _frame = new();
+    /// <summary>A tap arrived while the pointer was still shown held from the last one: it is shown next frame.</summary>
+    private bool _tapWaiting;
 
     /// <summary>The pointer is held down in this frame (not only pressed in it).</summary>
     public bool Held { get; private set; }
@@ -21,13 +23,26 @@ public sealed class PointerInput
     public bool PressTakenByUI { get; internal set; }
 
     public bool WasPressed(Key key) => _frame.KeysPressed.Contains(key);
+    public bool IsHeld(Key key) => _frame.KeysHeld.Contains(key);
 
     internal void Apply(InputFrame frame)
     {
         _frame = frame;
-        PressedThisFrame = frame.PointerHeld && !Held;
-        ReleasedThisFrame = !frame.PointerHeld && Held;
-        Held = frame.PointerHeld;
+        // A press and release inside one frame becomes a touch screen's tap: held in this frame, released in the next.
+        bool held = frame.PointerHeld;
+        bool tap = frame.PointerTapped && !held;
+        if (!Held && (tap || _tapWaiting))
+        {
+            held = true;
+            _tapWaiting = tap && _tapWaiting;
+        }
+        else if (tap)
+        {
+            _tapWaiting = true;
+        }
+        PressedThisFrame = held && !Held;
+        ReleasedThisFrame = !held && Held;
+        Held = held;
         Position = frame.PointerPosition;
         if (PressedThisFrame) PressTakenByUI = false;
     }

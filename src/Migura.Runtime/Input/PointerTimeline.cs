@@ -61,16 +61,25 @@ public sealed class PointerTimeline
         return new Vector2(e[0].GetSingle(), e[1].GetSingle());
     }
 
-    /// <summary>Writes the pointer state at <paramref name="now"/> into the frame.</summary>
+    /// <summary>
+    /// Writes the pointer state at <paramref name="now"/> into the frame. A press and its release that fall
+    /// within one frame are written as a tap, as a window reports a quick click.
+    /// </summary>
     public void Apply(InputFrame frame, double now)
     {
+        bool pressed = false;
         while (_next < _events.Count && _events[_next].Time <= now + 1e-9)
         {
             var e = _events[_next++];
             if (e.Position is { } p) _position = p;
-            if (e.Held is { } h) _held = h;
+            if (e.Held is { } h)
+            {
+                pressed |= h && !_held;
+                _held = h;
+            }
         }
         frame.PointerHeld = _held;
+        frame.PointerTapped = pressed && !_held;
         frame.PointerPosition = _position;
     }
 }

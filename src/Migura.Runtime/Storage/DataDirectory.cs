@@ -9,12 +9,16 @@ public static class DataDirectory
     /// The folder for <paramref name="appName"/>, created if missing: <paramref name="overrideDir"/> when given, else
     /// $XDG_DATA_HOME/app or ~/.local/share/app on Linux, %APPDATA%\app on Windows, ~/Library/Application Support/app on macOS.
     /// </summary>
-    public static string Resolve(string? overrideDir, string appName)
+    public static string Resolve(string? overrideDir, string appName) =>
+        Created(Locate(overrideDir, appName, CurrentPlatform, Environment.GetEnvironmentVariable));
+
+    internal static OSPlatform CurrentPlatform =>
+        RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? OSPlatform.Windows
+        : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? OSPlatform.OSX
+        : OSPlatform.Linux;
+
+    internal static string Created(string path)
     {
-        var platform = RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? OSPlatform.Windows
-            : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? OSPlatform.OSX
-            : OSPlatform.Linux;
-        var path = Locate(overrideDir, appName, platform, Environment.GetEnvironmentVariable);
         Directory.CreateDirectory(path);
         return path;
     }

@@ -3,7 +3,10 @@ using Migura.Runtime.Rendering;
 
 namespace Migura.Runtime.UI;
 
-/// <summary>A picture or a solid colour filling its rectangle; with a border it stretches as nine slices.</summary>
+/// <summary>
+/// A picture or a solid colour filling its rectangle; with a border it stretches as nine slices, with a tile
+/// scale it repeats at that size from the top-left corner (the last row and column cut off at the edges).
+/// </summary>
 public sealed class Image : Component, IUIGraphic, IPointerTarget, ITintable
 {
     public Sprite? Sprite;
@@ -15,6 +18,8 @@ public sealed class Image : Component, IUIGraphic, IPointerTarget, ITintable
     /// <summary>Horizontal share shown, 0..1, for bars that fill from the left.</summary>
     public float FillAmount = 1f;
     public bool RaycastTarget = true;
+    /// <summary>Reference pixels per picture pixel when tiling (0 = no tiling). Used when there is no slice border.</summary>
+    public float TileScale;
     public bool PreserveAspect;
 
     public bool BlocksPointer => RaycastTarget && Color.A > 0;
@@ -34,8 +39,24 @@ public sealed class Image : Component, IUIGraphic, IPointerTarget, ITintable
             float w = src.Width * s, h = src.Height * s;
             rect = new RectF(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
         }
+        if (SliceBorder <= 0 && TileScale > 0 && fill >= 1f) { DrawTiled(renderer, Sprite, rect); return; }
         if (SliceBorder <= 0) { renderer.DrawSprite(Sprite.Texture, src, rect, Color); return; }
         DrawSliced(renderer, Sprite, rect);
+    }
+
+    private void DrawTiled(IRenderer r, Sprite sprite, RectF d)
+    {
+        var s = sprite.Rect;
+        float tw = s.Width * TileScale, th = s.Height * TileScale;
+        for (float y = d.Y; y < d.Bottom; y += th)
+        {
+            float h = MathF.Min(th, d.Bottom - y);
+            for (float x = d.X; x < d.Right; x += tw)
+            {
+                float w = MathF.Min(tw, d.Right - x);
+                r.DrawSprite(sprite.Texture, new RectF(s.X, s.Y, w / TileScale, h / TileScale), new RectF(x, y, w, h), Color);
+            }
+        }
     }
 
     private void DrawSliced(IRenderer r, Sprite sprite, RectF d)

@@ -17,6 +17,7 @@ public class AppRunnerTests
     [InlineData("--ranking-server", "not an address")]
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-app-key", "k")]
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-client-key", "k")]
+    [InlineData("--headless", "--exit-at-end")] // there is no timeline to end
     public void Bad_usage_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var err = new StringWriter();
@@ -35,6 +36,26 @@ public class AppRunnerTests
             Assert.True(code == 0, err.ToString());
             Assert.Contains("\"SaveData\"", File.ReadAllText(Path.Combine(dir.FullName, "prefs.json")));
             Assert.Contains("ran 30 frames headless", File.ReadAllText(Path.Combine(dir.FullName, "migura.log")));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void A_headless_replay_with_exit_at_end_stops_when_its_timeline_ends()
+    {
+        var dir = Directory.CreateTempSubdirectory("migura-app-");
+        try
+        {
+            var input = Path.Combine(dir.FullName, "in.jsonl");
+            File.WriteAllText(input, "{\"t\": 0.5, \"down\": [360, 700]}\n{\"t\": 1.0, \"up\": true}\n");
+            var err = new StringWriter();
+            int code = AppRunner.Run(["--headless", "--exit-at-end", "--data-dir", dir.FullName, "--input", input], new StringWriter(), err);
+            Assert.True(code == 0, err.ToString());
+            var log = File.ReadAllText(Path.Combine(dir.FullName, "migura.log"));
+            Assert.Contains("Replay finished at 1.0", log);
+            // A step after the last event, at the frame rate the title runs at.
+            var frames = int.Parse(System.Text.RegularExpressions.Regex.Match(log, "ran (\\d+) frames headless").Groups[1].Value);
+            Assert.InRange(frames, 20, 61);
         }
         finally { dir.Delete(recursive: true); }
     }

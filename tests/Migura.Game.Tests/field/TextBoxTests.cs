@@ -166,6 +166,35 @@ public class TextBoxTests
         Assert.False(PrologeMaster.isBakuhatu);
     }
 
+    [Theory]
+    [InlineData(Migura.Runtime.Input.Key.Enter)]
+    [InlineData(Migura.Runtime.Input.Key.Space)]
+    public void Enter_and_space_turn_the_page_and_close_the_box_at_the_end(Migura.Runtime.Input.Key key)
+    {
+        var (f, box) = Hub();
+        box.GetText(new[] { "一", "二" });
+        f.Frames(1);
+        f.Host.PressKey(key);
+        Assert.Equal("二", box.talkText!.Text);
+        f.Host.PressKey(key);
+        Assert.False(Open(box));
+        Assert.False(CommonCanvas.isSomeThingPanelOpen);
+        int pages = f.SePlays(Se.PAGE);
+        f.Host.PressKey(key); // a closed box takes no key
+        Assert.Equal(pages, f.SePlays(Se.PAGE));
+    }
+
+    [Fact]
+    public void In_the_prologue_enter_on_the_last_page_cues_the_story()
+    {
+        var (f, box) = Prologue();
+        box.GetText(new[] { "一" });
+        f.Frames(1);
+        f.Host.PressKey(Migura.Runtime.Input.Key.Enter);
+        Assert.True(PrologeMaster.isBakuhatu);
+        Assert.False(Open(box));
+    }
+
     [Fact]
     public void In_the_prologue_the_last_page_cues_the_story_and_clears_the_flag()
     {

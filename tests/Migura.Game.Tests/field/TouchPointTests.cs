@@ -7,7 +7,7 @@ namespace Migura.Game.Tests.Field;
 public class TouchPointTests
 {
     /// <summary>The title scene with the hero added at the origin and the camera on him.</summary>
-    private static (GameFixture f, Hero hero, TouchPoint tp) Field()
+    internal static (GameFixture f, Hero hero, TouchPoint tp) Field()
     {
         var f = new GameFixture().Hold();
         var hero = f.Engine.Templates.Instantiate("Hero", Vector2.Zero)!.GetComponent<Hero>()!;

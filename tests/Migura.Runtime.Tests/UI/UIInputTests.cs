@@ -9,7 +9,7 @@ namespace Migura.Runtime.Tests.UI;
 /// <summary>The pointer through the UI: clicks, interactable states, what lies on top, scrolling, typing.</summary>
 public class UIInputTests
 {
-    private static GameObject Canvas(EngineFixture f)
+    internal static GameObject Canvas(EngineFixture f)
     {
         var go = f.Engine.CreateObject("Canvas");
         go.AddComponent<RectTransform>().Fill();
@@ -17,7 +17,7 @@ public class UIInputTests
         return go;
     }
 
-    private static Button AddButton(EngineFixture f, Transform parent, float x, float y, float w = 100, float h = 50)
+    internal static Button AddButton(EngineFixture f, Transform parent, float x, float y, float w = 100, float h = 50)
     {
         var go = f.Engine.CreateObject("Button", parent);
         go.AddComponent<RectTransform>().Place(x, y, w, h);

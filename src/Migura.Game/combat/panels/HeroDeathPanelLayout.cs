@@ -33,13 +33,13 @@ public static class HeroDeathPanelLayout
             var texts = ui.Column(30, 40, FrameWidth - 60, spacing: 20);
             texts.Next(ui.RectOf(ui.Label("Title", frame.Transform, ui.Text("death.title"), 48, TextAlign.Center)), 80);
             texts.Next(ui.RectOf(ui.Label("Loss", frame.Transform, ui.Text("death.loss"), 32, TextAlign.Center)), 60);
-            texts.Next(ui.RectOf(ui.Label("ContinueCost", frame.Transform, ui.Text("death.continueCost"), 28, TextAlign.Center)), 90);
+            texts.Next(ui.RectOf(ui.Label("ContinueCost", frame.Transform, ui.Text("death.continueCost"), 32, TextAlign.Center)), 90);
 
             var icon = engine.Resources.TryLoadSpriteSheet("UI/icon_red")?[0];
             var crystal = ui.Image("CrystalIcon", frame.Transform, icon, icon is null ? new Color(220, 40, 60) : Color.White);
             crystal.RaycastTarget = false;
             ui.RectOf(crystal).Place(200, 340, 48, 48);
-            var count = ui.Label("HaveCrystalText", frame.Transform, HeroDeathPanel.CRYSTAL_TEXT + "0", 36);
+            var count = ui.Label("HaveCrystalText", frame.Transform, HeroDeathPanel.CRYSTAL_TEXT + "0", 32);
             ui.RectOf(count).Place(260, 332, 300, 64);
             count.Wrap = false;
             panel.haveCrystalText = count;

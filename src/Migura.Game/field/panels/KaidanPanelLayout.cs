@@ -33,7 +33,7 @@ public static class KaidanPanelLayout
 
             var frame = ui.Panel("Frame", cover.Transform);
             ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
-            var title = ui.Label("Title", frame.Transform, ui.Text("floor.title"), 40, TextAlign.Center);
+            var title = ui.Label("Title", frame.Transform, ui.Text("floor.title"), 48, TextAlign.Center);
             ui.RectOf(title).Place(0, 24, FrameWidth, 64);
             title.Wrap = false;
 
@@ -44,10 +44,10 @@ public static class KaidanPanelLayout
             panel.uraContentBG.SetActive(false);
 
             var buttons = ui.Row(ListX, ButtonY, ButtonHeight);
-            var ura = ui.Button("UraButton", frame.Transform, ui.Text("floor.reverse"), 36, panel.PressUraButton);
+            var ura = ui.Button("UraButton", frame.Transform, ui.Text("floor.reverse"), 32, panel.PressUraButton);
             buttons.Next(ui.RectOf(ura), ButtonWidth);
             buttons.Skip(ListWidth - 2 * ButtonWidth);
-            buttons.Next(ui.RectOf(ui.Button("CloseButton", frame.Transform, ui.Text("common.close"), 36, panel.SelfClose)), ButtonWidth);
+            buttons.Next(ui.RectOf(ui.Button("CloseButton", frame.Transform, ui.Text("common.close"), 32, panel.SelfClose)), ButtonWidth);
             panel.uraButton = ura.GameObject;
 
             cover.GameObject.SetActive(false);
@@ -74,7 +74,7 @@ public static class KaidanPanelLayout
             var text = format.Format(i + 1);
             int floor = i + 1;
             KaidanContent? entry = null;
-            var button = ui.Button((ura ? "UraFloor" : "Floor") + floor, list, text, 44, () => entry?.PressButton());
+            var button = ui.Button((ura ? "UraFloor" : "Floor") + floor, list, text, 48, () => entry?.PressButton());
             ui.RectOf(button).Place(10, KaidanPanel.LIST_MARGIN + i * KaidanPanel.ROW_HEIGHT, ListWidth - 20, EntryHeight);
             entry = button.GameObject.AddComponent<KaidanContent>();
             entry.newImageObject = NewBadge(ui, button.Transform, badgeSprite);
@@ -93,7 +93,7 @@ public static class KaidanPanelLayout
         ui.RectOf(badge).Place(-12, 12, 104, 48, 1f, 0f);
         if (sprite is null)
         {
-            var label = ui.Label("Text", badge.Transform, "NEW", 30, TextAlign.Center);
+            var label = ui.Label("Text", badge.Transform, "NEW", 32, TextAlign.Center);
             ui.RectOf(label).Fill();
             label.Wrap = false;
         }

@@ -26,7 +26,7 @@ public static class FuriwakePanelLayout
             var panel = cover.GameObject.AddComponent<FuriwakePanel>();
             StatusPanelLayout.Title(ui, frame, ui.Text("furiwake.title"));
             StatusPanelLayout.Caption(ui, frame, "PoolCaption", ui.Text("furiwake.pool"), 60, 100, 300);
-            panel.pointAmoutText = ui.Label("PointAmoutText", frame, "0", 44, TextAlign.Right);
+            panel.pointAmoutText = ui.Label("PointAmoutText", frame, "0", 48, TextAlign.Right);
             ui.RectOf(panel.pointAmoutText).Place(360, 92, 260, 64);
             panel.pointAmoutText.Wrap = false;
 
@@ -41,15 +41,15 @@ public static class FuriwakePanelLayout
                 panel.addStatusTextList[i] = pending;
 
                 var buttons = ui.Row(ButtonsX, y, ButtonHeight, spacing: ButtonGap);
-                var minus = ui.Button("Mainasu" + i, frame, "－", 40, () => panel.PressMainasuButton(stat));
+                var minus = ui.Button("Mainasu" + i, frame, "－", 48, () => panel.PressMainasuButton(stat));
                 buttons.Next(ui.RectOf(minus), StepWidth);
                 minus.Pressed += () => panel.PushDownMainasu(stat);
                 minus.Released += () => panel.PushUpMainasu(stat);
-                var plus = ui.Button("Plus" + i, frame, "＋", 40, () => panel.PressPlusButton(stat));
+                var plus = ui.Button("Plus" + i, frame, "＋", 48, () => panel.PressPlusButton(stat));
                 buttons.Next(ui.RectOf(plus), StepWidth);
                 plus.Pressed += () => panel.PushDown(stat);
                 plus.Released += () => panel.PushUp(stat);
-                var half = ui.Button("Half" + i, frame, ui.Text("furiwake.half"), 30, () => panel.PressHalfButton(stat));
+                var half = ui.Button("Half" + i, frame, ui.Text("furiwake.half"), 32, () => panel.PressHalfButton(stat));
                 buttons.Next(ui.RectOf(half), HalfWidth);
                 panel.mainasuButtonList[i] = minus;
                 panel.plusButtonList[i] = plus;
@@ -57,20 +57,20 @@ public static class FuriwakePanelLayout
             }
 
             var actions = ui.Row(30, ActionsY, ActionHeight, spacing: 20);
-            var decide = ui.Button("DecideButton", frame, ui.Text("furiwake.decide"), 36, panel.PressDecideButton);
+            var decide = ui.Button("DecideButton", frame, ui.Text("furiwake.decide"), 32, panel.PressDecideButton);
             actions.Next(ui.RectOf(decide), ActionWidth);
             panel.decideButton = decide;
 
-            var reset = ui.Button("FuriwakeResetButton", frame, ui.Text("furiwake.reset"), 34, panel.PressResetButton);
+            var reset = ui.Button("FuriwakeResetButton", frame, ui.Text("furiwake.reset"), 32, panel.PressResetButton);
             actions.Next(ui.RectOf(reset), ActionWidth);
             var resetText = UiFactory.TextOf(reset);
             ui.RectOf(resetText).Fill(0, 4, 0, 40);
-            var cost = ui.Label("Cost", reset.Transform, ui.Text("furiwake.resetCost"), 22, TextAlign.Center);
+            var cost = ui.Label("Cost", reset.Transform, ui.Text("furiwake.resetCost"), 16, TextAlign.Center);
             ui.RectOf(cost).Fill(0, 58, 0, 6);
             cost.Wrap = false;
             panel.FuriwakeResetButton = reset.GameObject;
 
-            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 36, panel.SelfClose);
+            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 32, panel.SelfClose);
             ui.RectOf(close).Place(190, 900, 300, 90);
 
             cover.GameObject.SetActive(false);
@@ -81,7 +81,7 @@ public static class FuriwakePanelLayout
 
     private static Label Number(UiFactory ui, Transform parent, string name, string text, float x, float y, float width)
     {
-        var label = ui.Label(name, parent, text, 36, TextAlign.Right);
+        var label = ui.Label(name, parent, text, 32, TextAlign.Right);
         ui.RectOf(label).Place(x, y, width, ButtonHeight);
         label.Wrap = false;
         return label;

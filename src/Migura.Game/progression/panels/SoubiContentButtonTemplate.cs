@@ -48,7 +48,7 @@ public sealed class SoubiContentButtonTemplate
             row.soubiImage.RaycastTarget = false;
             _ui.RectOf(row.soubiImage).Place(20, 40, 120, 120);
 
-            row.soubiName = _ui.Label("SoubiName", root.Transform, "", 36);
+            row.soubiName = _ui.Label("SoubiName", root.Transform, "", 32);
             _ui.RectOf(row.soubiName).Place(BonusX, 14, 300, 64);
             row.soubiName.Wrap = false;
             row.plusAmountText = _ui.Label("PlusAmountText", root.Transform, "", 32);
@@ -62,7 +62,7 @@ public sealed class SoubiContentButtonTemplate
             for (int i = 0; i < BonusNames.Length; i++)
             {
                 float x = BonusX + i * BonusWidth;
-                var caption = _ui.Label("Caption" + i, root.Transform, _ui.Text(BonusNames[i]), 24, TextAlign.Center);
+                var caption = _ui.Label("Caption" + i, root.Transform, _ui.Text(BonusNames[i]), 16, TextAlign.Center);
                 _ui.RectOf(caption).Place(x, 88, BonusWidth - 6, 36);
                 caption.Wrap = false;
                 bonuses[i] = _ui.Label("Bonus" + i, root.Transform, "0", 32, TextAlign.Center);
@@ -71,7 +71,7 @@ public sealed class SoubiContentButtonTemplate
             }
             (row.hpText, row.atkText, row.defText, row.spText, row.luckText) = (bonuses[0], bonuses[1], bonuses[2], bonuses[3], bonuses[4]);
 
-            var mark = _ui.Label("UsingMark", root.Transform, _ui.Text("equip.worn"), 24, TextAlign.Center);
+            var mark = _ui.Label("UsingMark", root.Transform, _ui.Text("equip.worn"), 32, TextAlign.Center);
             _ui.RectOf(mark).Place(20, 6, 120, 34);
             mark.Wrap = false;
             mark.GameObject.SetActive(false);

@@ -17,7 +17,7 @@ public static class SoubiPanelLayout
         {
             var (cover, frame) = StatusPanelLayout.Window(ui, parent, "SoubiPanel");
             var panel = cover.GameObject.AddComponent<SoubiPanel>();
-            panel.title = ui.Label("Title", frame, SoubiPanel.BUKI_TITLE, 42, TextAlign.Center);
+            panel.title = ui.Label("Title", frame, SoubiPanel.BUKI_TITLE, 48, TextAlign.Center);
             ui.RectOf(panel.title).Place(0, 20, StatusPanelLayout.FrameWidth, 64);
             panel.title.Wrap = false;
 
@@ -27,7 +27,7 @@ public static class SoubiPanelLayout
             panel.contentBG = list;
             panel.soubiContentButtonTemplate = new SoubiContentButtonTemplate(engine, ListWidth);
 
-            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 36, panel.SelfClose);
+            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 32, panel.SelfClose);
             ui.RectOf(close).Place(190, 910, 300, 90);
 
             cover.GameObject.SetActive(false);

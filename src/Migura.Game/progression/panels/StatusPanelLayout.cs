@@ -32,11 +32,11 @@ public static class StatusPanelLayout
 
             // Level, reincarnations and unspent points share one line, each text centred on it.
             var line = ui.Row(30, 90, 60);
-            panel.levelText = ui.Label("LevelText", frame, "Lv.1", 44);
+            panel.levelText = ui.Label("LevelText", frame, "Lv.1", 48);
             line.Next(ui.RectOf(panel.levelText), 220);
-            panel.tenseiCountText = ui.Label("TenseiCountText", frame, "", 36);
+            panel.tenseiCountText = ui.Label("TenseiCountText", frame, "", 32);
             line.Next(ui.RectOf(panel.tenseiCountText), 120);
-            panel.freePointText = ui.Label("FreePointText", frame, "", 30, TextAlign.Right);
+            panel.freePointText = ui.Label("FreePointText", frame, "", 32, TextAlign.Right);
             line.Next(ui.RectOf(panel.freePointText), 280);
             panel.freePointText.Color = StatusPointBadge.TextColor;
 
@@ -61,7 +61,7 @@ public static class StatusPanelLayout
             (panel.hp_soubi_text, panel.atk_soubi_text, panel.def_soubi_text, panel.sp_soubi_text, panel.luck_soubi_text) = (rows[0, 1], rows[1, 1], rows[2, 1], rows[3, 1], rows[4, 1]);
             (panel.hp_total, panel.atk_total, panel.def_total, panel.sp_total, panel.luck_total) = (rows[0, 2], rows[1, 2], rows[2, 2], rows[3, 2], rows[4, 2]);
 
-            var allocate = ui.Button("FuriwakeButton", frame, ui.Text("status.allocate"), 36, panel.OpenFuriwakePanel);
+            var allocate = ui.Button("FuriwakeButton", frame, ui.Text("status.allocate"), 32, panel.OpenFuriwakePanel);
             ui.RectOf(allocate).Place(120, 600, 440, 84);
 
             (panel.bukiImage, panel.bukiName, panel.bukiPlusText, panel.bukiZokuseiImage) =
@@ -69,7 +69,7 @@ public static class StatusPanelLayout
             (panel.bouguImage, panel.bouguName, panel.bouguPlusText, panel.bouguZokuseiImage) =
                 WornRow(ui, frame, "Bougu", WornY + WornHeight + 10, () => panel.OpenSoubiPanel(1));
 
-            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 36, panel.SelfClose);
+            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 32, panel.SelfClose);
             ui.RectOf(close).Place(190, 945, 300, 80);
 
             // The sub-panels sit above the frame, so each covers it while open.
@@ -96,7 +96,7 @@ public static class StatusPanelLayout
 
     public static Label Title(UiFactory ui, Transform frame, LocalizedText text)
     {
-        var title = ui.Label("Title", frame, text, 42, TextAlign.Center);
+        var title = ui.Label("Title", frame, text, 48, TextAlign.Center);
         ui.RectOf(title).Place(0, 20, FrameWidth, 64);
         title.Wrap = false;
         return title;
@@ -104,7 +104,7 @@ public static class StatusPanelLayout
 
     public static Label Caption(UiFactory ui, Transform parent, string name, LocalizedText text, float x, float y, float width, TextAlign align = TextAlign.Left)
     {
-        var label = ui.Label(name, parent, text, 30, align);
+        var label = ui.Label(name, parent, text, 32, align);
         ui.RectOf(label).Place(x, y, width, 50);
         label.Wrap = false;
         return label;
@@ -126,7 +126,7 @@ public static class StatusPanelLayout
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         ui.RectOf(picture).Place(10, 10, 90, 90);
-        var label = ui.Label(name + "Name", row.Transform, "", 34);
+        var label = ui.Label(name + "Name", row.Transform, "", 32);
         ui.RectOf(label).Place(112, 10, 300, 90);
         label.Wrap = false;
         var plus = ui.Label(name + "PlusText", row.Transform, "", 32);

@@ -9,7 +9,7 @@ namespace Migura.Game.Save.Flow;
 public static class TitleScreenLayout
 {
     public const int CANVAS_ORDER = -10;
-    private const float NameY = 200, NameHeight = 140, SubHeight = 60, NameSize = 96, SubSize = 36;
+    private const float NameY = 200, NameHeight = 140, SubHeight = 60, NameSize = 96, SubSize = 32;
     private static readonly Color ArtFallback = new(24, 28, 60);
 
     public static GameObject Build(Engine engine)

@@ -1,0 +1,82 @@
+using Migura.Runtime.Logging;
+using Migura.Runtime.RaylibBackend;
+
+namespace Migura.Game.Tests.App;
+
+/// <summary>The window's size and place on the desktop, and the file that remembers them.</summary>
+public class WindowFitTests
+{
+    private const int MinW = 180, MinH = 320;
+
+    [Theory]
+    [InlineData(1366, 768, 409, 728)]    // a common laptop: the whole frame fits under the title bar
+    [InlineData(1920, 1040, 562, 1000)]  // full HD less a panel: the largest fitting size
+    [InlineData(1460, 2600, 1440, 2560)] // a tall screen: two whole reference frames (720 x 1280 each)
+    [InlineData(800, 1400, 720, 1280)]   // one whole frame fits
+    [InlineData(200, 300, MinW, MinH)]   // tiny: never below the window's minimum
+    public void A_fresh_window_is_the_largest_portrait_frame_that_fits_the_work_area(int workW, int workH, int w, int h)
+    {
+        var place = WindowFit.Fresh(new ScreenRect(0, 0, workW, workH), MinW, MinH);
+        Assert.Equal((w, h), (place.Width, place.Height));
+        if (w < workW && h + WindowFit.TitleBarHeight <= workH)
+        {
+            Assert.InRange(place.X, 0, workW - w);
+            Assert.InRange(place.Y, WindowFit.TitleBarHeight, workH - h);
+        }
+    }
+
+    [Fact]
+    public void A_fresh_window_sits_inside_a_work_area_that_does_not_start_at_the_origin()
+    {
+        var work = new ScreenRect(1920, 40, 1366, 728);
+        var place = WindowFit.Fresh(work, MinW, MinH);
+        Assert.InRange(place.X, 1920, 1920 + 1366 - place.Width);
+        Assert.InRange(place.Y, 40 + WindowFit.TitleBarHeight, 40 + 728 - place.Height);
+    }
+
+    public static TheoryData<WindowSettings, bool> RememberedCases => new()
+    {
+        { new WindowSettings(100, 60, 405, 720, false), true },     // on the first monitor
+        { new WindowSettings(100, 10, 405, 720, false), false },    // its title bar above the top edge
+        { new WindowSettings(2100, 40, 405, 720, true), true },     // on the second monitor
+        { new WindowSettings(4000, 100, 405, 720, false), false },  // a monitor that is gone
+        { new WindowSettings(1900, 100, 405, 720, false), false },  // across two monitors
+        { new WindowSettings(100, 900, 405, 720, false), false },   // below the bottom edge
+        { new WindowSettings(100, 60, 100, 200, false), false },    // smaller than the window may be
+        { new WindowSettings(100, 60, 3000, 720, false), false },   // larger than any monitor
+    };
+
+    [Theory]
+    [MemberData(nameof(RememberedCases))]
+    public void A_remembered_place_is_used_only_while_it_is_on_a_monitor(WindowSettings saved, bool used)
+    {
+        var monitors = new[] { new ScreenRect(0, 0, 1920, 1080), new ScreenRect(1920, 0, 1366, 768) };
+        var place = WindowFit.Remembered(saved, monitors, MinW, MinH);
+        Assert.Equal(used, place is not null);
+        if (used) Assert.Equal(new ScreenRect(saved.X, saved.Y, saved.Width, saved.Height), place);
+    }
+
+    [Fact]
+    public void The_settings_file_keeps_the_place_and_a_damaged_one_is_no_place()
+    {
+        var dir = Directory.CreateTempSubdirectory("migura-window-");
+        try
+        {
+            var log = new RecordingLog();
+            var file = new WindowSettingsFile(dir.FullName, log);
+            Assert.Null(file.Load());
+            var place = new WindowSettings(12, 34, 405, 720, true);
+            file.Save(place);
+            Assert.Equal(place, new WindowSettingsFile(dir.FullName, log).Load());
+            Assert.False(File.Exists(file.Path + ".tmp"));
+
+            foreach (var damaged in new[] { "", "{\"x\":1}", "not json", "{\"x\":1,\"y\":2,\"width\":\"w\",\"height\":4,\"fullscreen\":false}" })
+            {
+                File.WriteAllText(file.Path, damaged);
+                Assert.Null(file.Load());
+            }
+            Assert.True(log.Contains("could not be read"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
