@@ -7,7 +7,7 @@ using Migura.Runtime.Headless;
 using Migura.Runtime.Input;
 using Migura.Runtime.Logging;
 using Migura.Runtime.Platform;
-using Migura.Runtime.RaylibBackend;
+using Migura.Runtime.Raylib;
 using Migura.Runtime.Storage;
 
 namespace Migura.App;

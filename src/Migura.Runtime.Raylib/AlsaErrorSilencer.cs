@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Stops ALSA printing its configuration errors to stderr while the sound device is looked for: on a machine

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Checks that a window can be opened before raylib tries: raylib 5.5 carries on into its GL set-up when

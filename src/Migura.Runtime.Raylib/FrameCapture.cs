@@ -1,7 +1,7 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>Writes frames to PNG files at absolute paths (raylib's TakeScreenshot would write relative to the working folder).</summary>
 internal static class FrameCapture

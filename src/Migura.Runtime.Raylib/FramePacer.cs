@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Keeps the frame rate and measures the frame time with our own clock, so input can be polled while

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Migura.Runtime.Logging;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// A few functions of the GLFW that raylib bundles, which raylib does not pass on: the mouse-button callback

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using static Raylib_cs.Raylib;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Counts presses of the left mouse button as GLFW delivers them. raylib keeps only the button's state after

@@ -2,7 +2,7 @@ using System.Numerics;
 using Migura.Runtime.Platform;
 using Raylib_cs;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Where the reference frame sits in a window: uniformly scaled to fit, centred, with bars on the

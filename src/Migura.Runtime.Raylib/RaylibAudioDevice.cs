@@ -4,7 +4,7 @@ using Migura.Runtime.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// raylib's mixer behind numbered voices. A clip is uploaded once; every voice plays its own alias of

@@ -5,7 +5,7 @@ using Migura.Runtime.Rendering;
 using Migura.Runtime.Services;
 using static Raylib_cs.Raylib;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// The window backend: renderer, textures, font, sound and device services over raylib.

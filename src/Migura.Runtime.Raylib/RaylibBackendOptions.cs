@@ -1,4 +1,4 @@
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 public sealed class RaylibBackendOptions
 {

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Color = Migura.Runtime.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 internal static class RaylibConvert
 {

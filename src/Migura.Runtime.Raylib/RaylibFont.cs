@@ -5,7 +5,7 @@ using Migura.Runtime.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// The UI font. Sizes are em sizes in reference pixels: a full-width character of DotGothic16 advances

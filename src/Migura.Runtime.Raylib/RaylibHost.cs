@@ -5,7 +5,7 @@ using Migura.Runtime.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Runs a game loop in a desktop window: opens the window and the backend, feeds input and life events

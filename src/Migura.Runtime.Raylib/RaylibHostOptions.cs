@@ -1,4 +1,4 @@
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>Which picture a screenshot holds.</summary>
 public enum ScreenshotSource

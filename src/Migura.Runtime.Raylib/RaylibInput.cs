@@ -3,7 +3,7 @@ using Migura.Runtime.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Collects what raylib polled, poll by poll, and hands it to the game once per frame. raylib keeps only

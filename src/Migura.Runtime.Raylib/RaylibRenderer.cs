@@ -5,7 +5,7 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Color = Migura.Runtime.Rendering.Color;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Draws the frame into a render texture of the reference size, then shows it letterboxed in the window

@@ -3,7 +3,7 @@ using Migura.Runtime.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>Uploads decoded RGBA8 pixels as point-filtered GPU textures and unloads them all on dispose.</summary>
 public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Reads advance widths and vertical metrics straight from a TrueType file, in font units. raylib keeps

@@ -1,6 +1,6 @@
 using Migura.Runtime.Platform;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>A rectangle of the desktop in screen pixels: a monitor or its work area.</summary>
 public readonly record struct ScreenRect(int X, int Y, int Width, int Height);

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Migura.Runtime.Logging;
 
-namespace Migura.Runtime.RaylibBackend;
+namespace Migura.Runtime.Raylib;
 
 /// <summary>
 /// Keeps <see cref="WindowSettings"/> in a small JSON file, e.g. {"x":100,"y":40,"width":405,"height":720,"fullscreen":false}.

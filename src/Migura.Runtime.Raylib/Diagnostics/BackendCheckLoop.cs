@@ -4,7 +4,7 @@ using Migura.Runtime.Input;
 using Migura.Runtime.Platform;
 using Migura.Runtime.Rendering;
 
-namespace Migura.Runtime.RaylibBackend.Diagnostics;
+namespace Migura.Runtime.Raylib.Diagnostics;
 
 /// <summary>
 /// A stand-in game for checking a machine's window backend by eye: filled and outlined rectangles,

@@ -1,5 +1,5 @@
 using Migura.Runtime.Logging;
-using Migura.Runtime.RaylibBackend;
+using Migura.Runtime.Raylib;
 
 namespace Migura.Game.Tests.App;
 

@@ -41,7 +41,7 @@ public class FontCoverageTests
     {
         var f = new GameFixture();
         var font = Directory.GetFiles(f.Content.AssetsRoot, "DotGothic16-Regular.ttf", SearchOption.AllDirectories).Single();
-        var metrics = Migura.Runtime.RaylibBackend.TrueTypeMetrics.TryParse(File.ReadAllBytes(font))!;
+        var metrics = Migura.Runtime.Raylib.TrueTypeMetrics.TryParse(File.ReadAllBytes(font))!;
         var missing = f.Game.FontCodepoints.Where(c => c > 32 && !metrics.HasGlyph(c)).Select(char.ConvertFromUtf32).ToList();
         Assert.True(missing.Count == 0, "the font has no glyph for: " + string.Concat(missing));
     }
