@@ -22,7 +22,7 @@ public sealed class FogOverlay : Component
         var sprite = Engine.Resources.TryLoadSpriteSheet("UI/fog")?[0];
         _image = ui.Image("FogImage", Transform, sprite, sprite is null ? tint.WithAlpha(90) : tint);
         _image.RaycastTarget = false;
-        _rect = _image.GetComponent<RectTransform>()!.Place(-720, 0, 2160, 1280);
+        _rect = ui.RectOf(_image).Place(-720, 0, 2160, 1280);
     }
 
     protected override void Update()

@@ -101,7 +101,7 @@ public sealed class UiFactory
         var button = img.GameObject.AddComponent<Button>();
         button.Clicked += onClick;
         var label = Label("Text", img.Transform, text, size, TextAlign.Center);
-        label.GetComponent<RectTransform>()!.Fill();
+        RectOf(label).Fill();
         label.Wrap = false;
         return button;
     }
