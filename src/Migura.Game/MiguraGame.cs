@@ -1,4 +1,5 @@
 using Migura.Game.Platform;
+using Migura.Game.Save;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.Input;
@@ -39,6 +40,7 @@ public sealed class MiguraGame : IGameLoop
             new ComponentRegistry(typeof(MiguraGame).Assembly)));
         GameContext.Set(Engine);
         SaveData.Bind(setup.Store, setup.Log);
+        UnknownStoreKeys.MoveOut(setup.Store, [SaveData.GetSaveKey()], setup.Log, TimeProvider.System);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
         _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);
         if (!Engine.Scenes.LoadSceneNow(setup.FirstScene))

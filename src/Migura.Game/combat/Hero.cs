@@ -1,3 +1,4 @@
+using Migura.Game.Combat;
 using Migura.Game.Platform;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
@@ -11,8 +12,7 @@ using Migura.Runtime.UI;
 public sealed partial class Hero : Component
 {
     public const float EXP_RATE = 1.13f;
-    /// <summary>The level stops here, so three points a level still fit the point counters.</summary>
-    public const int MAX_LEVEL = int.MaxValue / 3;
+    public const int MAX_LEVEL = LevelCurve.MAX_LEVEL;
     public const float FURI_ZOKUSEI_RATE = 0.8f;
     public const float YURI_ZOKUSEI_RATE = 1.2f;
 
@@ -68,7 +68,7 @@ public sealed partial class Hero : Component
     public void AddHeroExp(int addExp)
     {
         var save = SaveData.Instance.heroSaveData;
-        save.totalExp = addExp > 0 ? SaturatingAdd(save.totalExp, addExp) : save.totalExp + addExp;
+        save.totalExp = LevelCurve.SaturatingAdd(save.totalExp, addExp);
         if (save.totalExp < nextTotalExp)
         {
             CalcExpBar();
@@ -90,30 +90,14 @@ public sealed partial class Hero : Component
     {
         var save = SaveData.Instance.heroSaveData;
         if (nextTotalExp == 0) nextTotalExp = nextExp;
-        while (save.totalExp >= nextTotalExp && status.level < MAX_LEVEL)
-        {
-            long grown = GameMath.TruncToInt((float)nextExp * EXP_RATE);
-            if (grown == nextExp)
-            {
-                // The step has saturated: every later level costs the same, so the level follows by division.
-                long levels = Math.Min((save.totalExp - nextTotalExp) / nextExp + 1, MAX_LEVEL - status.level);
-                status.level += (int)levels;
-                nextTotalExp = SaturatingAdd(nextTotalExp, levels * nextExp);
-                break;
-            }
-            status.level++;
-            nextExp = grown;
-            nextTotalExp = SaturatingAdd(nextTotalExp, nextExp);
-        }
+        LevelCurve.Advance(save.totalExp, EXP_RATE, ref status.level, ref nextExp, ref nextTotalExp);
         var p = save.pointList;
         long spent = 0;
         if (p is not null) foreach (var v in p) spent += v;
-        long points = 3L * status.level - 3 + save.kakinFuriwakePoint + save.tenseiFuriwakePoint - spent;
+        long points = LevelCurve.PointsEarned(status.level, save.kakinFuriwakePoint, save.tenseiFuriwakePoint) - spent;
         save.furiwakePoint = (int)Math.Clamp(points, int.MinValue, int.MaxValue);
         nextLevelAmount = Math.Max(0, nextTotalExp - save.totalExp);
     }
-
-    private static long SaturatingAdd(long a, long b) => a > long.MaxValue - b ? long.MaxValue : a + b;
 
     /// <summary>Puts the level curve back to level 1 (reincarnation does this).</summary>
     public void ResetLevelCurve()
