@@ -28,7 +28,8 @@ public sealed class PointerInput
         PressedThisFrame = frame.PointerHeld && !Held;
         ReleasedThisFrame = !frame.PointerHeld && Held;
         Held = frame.PointerHeld;
-        Position = frame.PointerPosition;
+        // A pointer off any sane scale (a window of zero size, a bad replay) keeps the last good position.
+        if (float.IsFinite(frame.PointerPosition.X) && float.IsFinite(frame.PointerPosition.Y)) Position = frame.PointerPosition;
         if (PressedThisFrame) PressTakenByUI = false;
     }
 }

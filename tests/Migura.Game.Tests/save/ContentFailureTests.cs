@@ -21,6 +21,9 @@ public class ContentFailureTests
     [Theory]
     [InlineData("catalogues/soubi.json")]
     [InlineData("scenes/Title.tmj")]
+    [InlineData("scenes/Prologe.tmj")]
+    [InlineData("scenes/Home.tmj")]
+    [InlineData("scenes/Game1.tmj")]
     public void A_missing_content_file_stops_the_start_naming_it(string file)
     {
         var dir = Directory.CreateTempSubdirectory("migura-content-");

@@ -74,6 +74,13 @@ public sealed class PhysicsSystem : IContactListener
             var body = c.Body;
             if (body is null || body.IsRemoved || !body.Enabled) continue;
             var pos = c.Transform.Position;
+            if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y))
+            {
+                // One bad number must not stop the world: the object goes back to where its body last was.
+                _engine.Log.Error($"{c.GameObject.Name}: position {pos} is not a finite point; put back at {body.Position}");
+                c.Transform.Position = body.Position;
+                pos = body.Position;
+            }
             if (body.Position != pos) body.Position = pos;
             if (c.ShapeDirty) { body.Shape = c.MakeShape(); c.ShapeDirty = false; }
             var go = c.GameObject;
