@@ -63,6 +63,8 @@ public sealed class SaveNotice : Component
             Show(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 problem.KeptAs is null ? Pick(NO_SAVE_JA, NO_SAVE_EN, NO_SAVE_ZH) : Pick(KEPT_JA, KEPT_EN, KEPT_ZH), where), LONG_SHOW_SECONDS);
         }
+        // The first scene saves before this notice exists: a save that failed then is told now.
+        else if (!_lastFlushSucceeded) Show(Pick(FAILING_JA, FAILING_EN, FAILING_ZH), SHOW_SECONDS);
     }
 
     protected override void Update()

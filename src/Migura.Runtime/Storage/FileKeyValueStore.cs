@@ -149,6 +149,18 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
 
     private Dictionary<string, string> Load()
     {
+        try
+        {
+            _files.CheckFolderReadable(_directory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A save may be in there, unseen: never write over it.
+            CanSave = false;
+            OpenProblem = new StoreOpenProblem(_directory, null, $"the folder could not be read ({ex.Message})");
+            _log.Error($"{Name}: the folder {_directory} could not be read ({ex.Message}); nothing will be saved in this run");
+            return new Dictionary<string, string>(StringComparer.Ordinal);
+        }
         RemoveStaleTemp();
         var (mainState, main) = Read(FilePath);
         var (backupState, backup) = Read(BackupPath);

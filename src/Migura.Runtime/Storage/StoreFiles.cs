@@ -12,6 +12,12 @@ internal class StoreFiles
 
     public virtual bool Exists(string path) => File.Exists(path);
 
+    /// <summary>Lists the folder, which fails when the user may not read it (and so cannot see a save in it either).</summary>
+    public virtual void CheckFolderReadable(string directory)
+    {
+        if (Directory.Exists(directory)) using (Directory.EnumerateFileSystemEntries(directory).GetEnumerator()) { }
+    }
+
     public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
     public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);

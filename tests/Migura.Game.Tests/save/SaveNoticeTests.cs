@@ -43,6 +43,16 @@ public class SaveNoticeTests
         Assert.Equal("", Notice(f).ShownText);
     }
 
+    [Fact]
+    public void A_save_that_failed_before_the_notice_existed_is_told_at_start()
+    {
+        var store = new HealthStore { LastFlushSucceeded = false };
+
+        var f = new GameFixture(store).Frames(2);
+
+        Assert.Contains("セーブできませんでした", Notice(f).ShownText);
+    }
+
     private static SaveNotice Notice(GameFixture f) => f.Engine.FindComponent<SaveNotice>()!;
 
     /// <summary>An in-memory store whose health the test sets.</summary>

@@ -16,6 +16,14 @@ internal sealed class FaultyFiles : StoreFiles
 
     public bool FailFolderSync { get; init; }
 
+    public bool FolderUnreadable { get; init; }
+
+    public override void CheckFolderReadable(string directory)
+    {
+        if (FolderUnreadable) throw new UnauthorizedAccessException($"Access to the path '{directory}' is denied.");
+        base.CheckFolderReadable(directory);
+    }
+
     public List<string> SyncedFolders { get; } = new();
 
     public override byte[] ReadAllBytes(string path) =>

@@ -67,6 +67,22 @@ public sealed class FileKeyValueStoreUnreadableTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_listed_is_never_written_into()
+    {
+        WriteGenerations(["older", "newest"]);
+        var main = File.ReadAllBytes(_dir.File("prefs.json"));
+
+        var store = Open(new FaultyFiles { FolderUnreadable = true });
+        store.SetString("k", "played");
+        store.Flush();
+
+        Assert.False(store.CanSave);
+        Assert.Equal(_dir.Path, store.OpenProblem?.FileName);
+        Assert.Null(store.OpenProblem?.KeptAs);
+        Assert.Equal(main, File.ReadAllBytes(_dir.File("prefs.json")));
+    }
+
+    [Fact]
     public void A_damaged_file_that_cannot_be_moved_aside_stops_saving_too()
     {
         WriteGenerations(["older", "newest"]);
