@@ -5,7 +5,7 @@ namespace Migura.Game.Tests.Save;
 /// <summary>Broken content: a missing file stops the start with its name; a file with bad data is logged and the game goes on.</summary>
 public class ContentFailureTests
 {
-    private static ContentLocator CopyContent(DirectoryInfo into)
+    internal static ContentLocator CopyContent(DirectoryInfo into)
     {
         var real = ContentLocator.FindFrom(AppContext.BaseDirectory);
         foreach (var (from, name) in new[] { (real.ContentRoot, "content"), (real.AssetsRoot, "assets") })
@@ -40,6 +40,7 @@ public class ContentFailureTests
     [Theory]
     [InlineData("catalogues/soubi.json", "{\"buki\": [", "soubi.json")]
     [InlineData("catalogues/soubi.json", "{\"buki\": [], \"bougu\": []}", "must hold 1 to 30")]
+    [InlineData("catalogues/soubi.json", "1e39", "must be an object")]
     [InlineData("templates/SoundManager.json", "{oops", "SoundManager.json")]
     [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"NoSuchComponent\"}]}]}", "unknown component \"NoSuchComponent\"")]
     [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"MoveFloor\", \"properties\": [{\"name\": \"noSuchField\", \"type\": \"int\", \"value\": 1}]}]}]}", "MoveFloor has no field \"noSuchField\"")]
