@@ -35,15 +35,16 @@ public sealed class SaveNotice : Component
     private Label? _label;
     private double _hideAt;
 
-    public string ShownText => _box is not null && _box.ActiveSelf && _label is not null ? _label.Text : string.Empty;
+    public string ShownText => _box is { IsDestroyed: false, ActiveInHierarchy: true } && _label is not null ? _label.Text : string.Empty;
 
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
         var ui = new UiFactory(Engine);
-        var canvas = ui.Canvas("SaveNoticeCanvas", SORT_ORDER);
-        canvas.Transform.SetParent(Transform, keepWorldPosition: false);
-        var box = ui.Panel("SaveNoticeBox", canvas.Transform);
+        // The canvas is this object itself, so it lives across scene loads with it.
+        (GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>()).Fill();
+        GameObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
+        var box = ui.Panel("SaveNoticeBox", Transform);
         box.RaycastTarget = false;
         box.GetComponent<RectTransform>()!.Place(20, 150, 680, 180);
         _label = ui.Label("SaveNoticeText", box.Transform, string.Empty, FONT_SIZE);

@@ -18,6 +18,10 @@ public class SaveNoticeTests
 
         Assert.Contains(expected, shown);
         Assert.Contains(keptAs ?? "prefs.json", shown);
+        // Still there once the title has moved on to the next scene.
+        f.Frames(120);
+        Assert.NotEqual("Title", f.Engine.Scenes.ActiveScene.Name);
+        Assert.Contains(expected, Notice(f).ShownText);
     }
 
     [Fact]
