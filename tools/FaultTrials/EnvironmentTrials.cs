@@ -18,6 +18,7 @@ public sealed class EnvironmentTrials(TrialPaths paths, TextWriter output)
     public const string UnreadableNotice = "セーブデータを読み込めませんでした";
     public const string NoSaveNotice = "今回はセーブしません";
     private const long DiskBytes = 1024 * 1024;
+    private const string AnotherUserNeeds = "needs root, setpriv, and the game's files readable by user nobody (a build folder of mode 755)";
 
     public IReadOnlyList<Result> RunAll()
     {
@@ -64,7 +65,7 @@ public sealed class EnvironmentTrials(TrialPaths paths, TextWriter output)
     public Result ReadOnlyFolder()
     {
         const string name = "read-only data folder";
-        if (!GameProcess.CanRunAsAnotherUser()) return Skip(name, "needs root and setpriv to run the game as another user");
+        if (!GameProcess.CanRunAsAnotherUser(paths)) return Skip(name, AnotherUserNeeds);
         var dir = GoodSaveIn("read-only");
         var before = Snapshot(dir);
         File.SetUnixFileMode(dir, (UnixFileMode)0b101_101_101);
@@ -80,7 +81,7 @@ public sealed class EnvironmentTrials(TrialPaths paths, TextWriter output)
     public Result UnreadableFolder()
     {
         const string name = "unreadable data folder";
-        if (!GameProcess.CanRunAsAnotherUser()) return Skip(name, "needs root and setpriv to run the game as another user");
+        if (!GameProcess.CanRunAsAnotherUser(paths)) return Skip(name, AnotherUserNeeds);
         var dir = GoodSaveIn("unreadable");
         var before = Snapshot(dir);
         File.SetUnixFileMode(dir, UnixFileMode.None);
@@ -96,7 +97,7 @@ public sealed class EnvironmentTrials(TrialPaths paths, TextWriter output)
     public Result UnreadableSaveFile()
     {
         const string name = "unreadable save file";
-        if (!GameProcess.CanRunAsAnotherUser()) return Skip(name, "needs root and setpriv to run the game as another user");
+        if (!GameProcess.CanRunAsAnotherUser(paths)) return Skip(name, AnotherUserNeeds);
         var dir = GoodSaveIn("unreadable-file");
         var main = Path.Combine(dir, "prefs.json");
         var original = File.ReadAllBytes(main);

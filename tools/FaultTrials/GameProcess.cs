@@ -48,12 +48,13 @@ public static class GameProcess
         return (p.ExitCode, stderr.Result);
     }
 
-    public static bool CanRunAsAnotherUser()
+    /// <summary>True when this user can start a process as user nobody and that user can read the game's files.</summary>
+    public static bool CanRunAsAnotherUser(TrialPaths paths)
     {
         if (OperatingSystem.IsWindows() || Environment.UserName != "root") return false;
         try
         {
-            using var p = Process.Start(new ProcessStartInfo("setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "true"])
+            using var p = Process.Start(new ProcessStartInfo("setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "test", "-r", paths.GameDll])
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,

@@ -37,6 +37,19 @@ public class ContentFailureTests
         finally { dir.Delete(recursive: true); }
     }
 
+    [Fact]
+    public void A_floor_the_panel_offers_without_its_scene_is_logged_by_name_and_the_game_starts()
+    {
+        var store = new Migura.Runtime.Storage.MemoryKeyValueStore();
+        store.SetString("SaveData", "{\"mapRank\":5,\"eventRank\":4,\"firstGame\":1}");
+
+        var f = new GameFixture(store).Frames(2);
+
+        foreach (var floor in new[] { "Game4.tmj", "Game5.tmj" })
+            Assert.Contains(f.Log.Lines, l => l.Message.Contains(floor) && l.Message.Contains("cannot be entered"));
+        Assert.DoesNotContain(f.Log.Lines, l => l.Message.Contains("Game3.tmj"));
+    }
+
     [Theory]
     [InlineData("catalogues/soubi.json", "{\"buki\": [", "soubi.json")]
     [InlineData("catalogues/soubi.json", "{\"buki\": [], \"bougu\": []}", "must hold 1 to 30")]
