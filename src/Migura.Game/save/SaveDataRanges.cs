@@ -25,8 +25,8 @@ public static class SaveDataRanges
         hero.kakinFuriwakePoint = c.Int("heroSaveData.kakinFuriwakePoint", hero.kakinFuriwakePoint, 0, int.MaxValue);
         hero.tenseiFuriwakePoint = c.Int("heroSaveData.tenseiFuriwakePoint", hero.tenseiFuriwakePoint, 0, int.MaxValue);
         hero.tenseiCount = c.Int("heroSaveData.tenseiCount", hero.tenseiCount, 0, int.MaxValue);
-        hero.buki_number = c.Int("heroSaveData.buki_number", hero.buki_number, 0, save.bukiSaveDataList.Length - 1, fallback: 0);
-        hero.bougu_number = c.Int("heroSaveData.bougu_number", hero.bougu_number, 0, save.bouguSaveDataList.Length - 1, fallback: 0);
+        hero.buki_number = c.Int("heroSaveData.buki_number", hero.buki_number, 0, SaveData.BukiSlots - 1, fallback: 0);
+        hero.bougu_number = c.Int("heroSaveData.bougu_number", hero.bougu_number, 0, SaveData.BouguSlots - 1, fallback: 0);
         ClampPoints(hero, c);
 
         for (int i = 0; i < save.itemSaveDataList.Length; i++)
@@ -43,7 +43,7 @@ public static class SaveDataRanges
 
         save.bgmBoolInt = c.Flag("bgmBoolInt", save.bgmBoolInt);
         save.seBoolInt = c.Flag("seBoolInt", save.seBoolInt);
-        save.eventRank = c.Int("eventRank", save.eventRank, 0, save.bossCrystalBoolIntList.Length - 1);
+        save.eventRank = c.Int("eventRank", save.eventRank, 0, SaveData.BossSlots - 1);
         save.mapRank = c.Int("mapRank", save.mapRank, 0, MAX_FLOOR);
         save.pressMapRank = c.Int("pressMapRank", save.pressMapRank, 0, MAX_FLOOR);
         ClampFlags(save.bossCrystalBoolIntList, "bossCrystalBoolIntList", c);

@@ -58,12 +58,11 @@ public sealed class SaveNotice : Component
         _health = Engine.Store as IStoreHealth;
         if (_health is null) return;
         _lastFlushSucceeded = _health.LastFlushSucceeded;
-        if (_health.OpenProblem is { } problem)
-        {
-            var where = problem.KeptAs ?? problem.FileName;
-            Show(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                problem.KeptAs is null ? Pick(NO_SAVE_JA, NO_SAVE_EN, NO_SAVE_ZH) : Pick(KEPT_JA, KEPT_EN, KEPT_ZH), where), LONG_SHOW_SECONDS);
-        }
+        var problem = _health.OpenProblem;
+        if (!_health.CanSave)
+            Show(Format(Pick(NO_SAVE_JA, NO_SAVE_EN, NO_SAVE_ZH), problem?.FileName ?? string.Empty), LONG_SHOW_SECONDS);
+        else if (problem is not null)
+            Show(Format(Pick(KEPT_JA, KEPT_EN, KEPT_ZH), problem.KeptAs ?? problem.FileName), LONG_SHOW_SECONDS);
         // The first scene saves before this notice exists: a save that failed then is told now.
         else if (!_lastFlushSucceeded) Show(Pick(FAILING_JA, FAILING_EN, FAILING_ZH), SHOW_SECONDS);
     }
@@ -86,6 +85,8 @@ public sealed class SaveNotice : Component
         _box.SetActive(true);
         Engine.Log.Info($"save notice: {text.Replace('\n', ' ')}");
     }
+
+    private static string Format(string text, string where) => string.Format(System.Globalization.CultureInfo.InvariantCulture, text, where);
 
     private string Pick(string japanese, string english, string chinese) => Engine.Device.SystemLanguage switch
     {

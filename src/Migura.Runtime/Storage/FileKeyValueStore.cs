@@ -211,9 +211,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
             CanSave = false;
             _log.Error($"{Name}: {Path.GetFileName(path)} {reason} and could not be moved aside ({ex.Message}); nothing will be saved in this run");
         }
-        // The main file's problem is the one to tell; the backup's only when the main file gave none.
-        if (OpenProblem is null || path == FilePath || kept is null)
-            OpenProblem = new StoreOpenProblem(Path.GetFileName(path), kept ?? OpenProblem?.KeptAs, reason);
+        // Which problem the player hears of: that saving is off wins; else the main file's, else the backup's.
+        bool savingOffTold = OpenProblem is { KeptAs: null };
+        if (kept is null || (!savingOffTold && (OpenProblem is null || path == FilePath)))
+            OpenProblem = new StoreOpenProblem(Path.GetFileName(path), kept, reason);
     }
 
     /// <summary>Temp, flush to disk, (backup,) rename, folder sync. Never throws.</summary>

@@ -67,6 +67,27 @@ public sealed class FileKeyValueStoreUnreadableTests : IDisposable
     }
 
     [Fact]
+    public void When_the_backup_cannot_be_moved_aside_the_problem_told_is_that_nothing_is_saved()
+    {
+        WriteGenerations(["older", "newest"]);
+        File.WriteAllText(_dir.File("prefs.json"), "damaged");
+        var backup = File.ReadAllBytes(_dir.File("prefs.json.bak"));
+        var files = new FaultyFiles();
+        files.Unreadable.Add(_dir.File("prefs.json.bak"));
+        files.Unmovable.Add(_dir.File("prefs.json.bak"));
+
+        var store = Open(files);
+        store.SetString("k", "played");
+        store.Flush();
+
+        Assert.Single(_dir.FilesMatching("prefs.json.corrupt-*"));
+        Assert.False(store.CanSave);
+        Assert.Equal(("prefs.json.bak", (string?)null), (store.OpenProblem?.FileName, store.OpenProblem?.KeptAs));
+        Assert.Equal(backup, File.ReadAllBytes(_dir.File("prefs.json.bak")));
+        Assert.False(File.Exists(_dir.File("prefs.json")));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_listed_is_never_written_into()
     {
         WriteGenerations(["older", "newest"]);
