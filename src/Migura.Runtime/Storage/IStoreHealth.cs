@@ -12,9 +12,3 @@ public interface IStoreHealth
     /// <summary>False after a flush that could not write; true again after one that did.</summary>
     bool LastFlushSucceeded { get; }
 }
-
-/// <summary>
-/// A save file that existed but could not be read. <paramref name="KeptAs"/> is the full path it was moved to,
-/// or null when it could not be moved and the store therefore writes nothing.
-/// </summary>
-public sealed record StoreOpenProblem(string FileName, string? KeptAs, string Reason);
