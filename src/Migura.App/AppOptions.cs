@@ -60,7 +60,12 @@ public sealed class AppOptions
             }
             switch (a)
             {
-                case "--data-dir": o.DataDir = Next() ?? (string?)null; if (o.DataDir is null) return (null, "--data-dir needs a folder"); break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (o.DataDir is null) return (null, "--data-dir needs a folder");
+                    // An empty name must not quietly mean the player's real save folder.
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder name, not an empty one");
+                    break;
                 case "--lang":
                     o.Language = Next();
                     if (o.Language is not ("ja" or "en" or "zh")) return (null, "--lang takes ja, en or zh");

@@ -47,13 +47,15 @@ public static class AppRunner
         PointerTimeline? timeline = null;
         if (options.InputFile is not null)
         {
-            try { timeline = PointerTimeline.Parse(File.ReadAllText(options.InputFile)); }
+            // Streamed: a timeline file of any size is read line by line, never whole.
+            try { timeline = PointerTimeline.Stream(options.InputFile); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 stderr.WriteLine($"migura: {options.InputFile}: {e.Message}");
                 return 1;
             }
         }
+        using var ownedTimeline = timeline;
 
         var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
         var store = new FileKeyValueStore(dataDir, log);
@@ -71,6 +73,13 @@ public static class AppRunner
         {
             log.Error(e.Message);
             stderr.WriteLine($"migura: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The quit save has already run (each run quits in a finally); the process still ends in order.
+            log.Error($"the game stopped on a fault: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            stderr.WriteLine($"migura: the game stopped on a fault: {e.Message}");
             return 1;
         }
     }
@@ -92,9 +101,10 @@ public static class AppRunner
         var game = new MiguraGame(new GameSetup(backend, log, store, content, seed, Ranking: ranking));
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
         var host = new HeadlessHost(loop, backend);
-        host.RunFrames(o.Frames ?? int.MaxValue);
-        loop.Quit();
+        try { host.RunFrames(o.Frames ?? int.MaxValue); }
+        finally { loop.Quit(); }
         log.Info($"ran {host.Frames} frames headless");
+        if (timeline?.StreamError is { } streamError) log.Warn($"the input timeline ended early: {streamError}");
         return 0;
     }
 
@@ -131,7 +141,8 @@ public static class AppRunner
         }
         var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking));
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
-        host.Run(loop);
+        try { host.Run(loop); }
+        finally { loop.Quit(); }
         if (host.TimeToFirstFrame is { } t) log.Info($"first frame after {t.TotalMilliseconds:F0} ms");
         return 0;
     }

@@ -4,6 +4,7 @@ using Migura.Game.Progression;
 using Migura.Game.Save;
 using Migura.Game.Ranking;
 using Migura.Ranking;
+using Migura.Game.Field.Panels;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.Input;
@@ -29,8 +30,14 @@ public sealed class ContentMissingException(string message) : Exception(message)
 /// </summary>
 public sealed class MiguraGame : IGameLoop
 {
-    /// <summary>Content the game cannot start without.</summary>
-    public static readonly string[] RequiredContent = { SoubiCatalogue.Path, LabelTable.Path, "scenes/Title.tmj" };
+    /// <summary>
+    /// Content the game cannot start without: the catalogue, the labels and every scene of the fixed flow (title, prologue,
+    /// village, the first floor), so a missing one stops the start naming it instead of leaving the game on the title.
+    /// </summary>
+    public static readonly string[] RequiredContent =
+    {
+        SoubiCatalogue.Path, LabelTable.Path, "scenes/Title.tmj", "scenes/Prologe.tmj", "scenes/Home.tmj", "scenes/" + KaidanContent.SCENE_PREFIX + "1.tmj",
+    };
 
     private readonly List<int> _codepoints;
 
@@ -47,10 +54,27 @@ public sealed class MiguraGame : IGameLoop
         GameContext.Set(Engine, setup.Sounds);
         MbaasManager.Bind(new RankingClient(setup.Ranking ?? new OfflineObjectStore(), Engine.Scheduler, setup.Store, setup.Log));
         SaveData.Bind(setup.Store, setup.Log);
+        UnknownStoreKeys.MoveOut(setup.Store, [SaveData.GetSaveKey()], setup.Log, TimeProvider.System);
+        WarnOfMissingFloors(setup);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
         _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);
         if (!Engine.Scenes.LoadSceneNow(setup.FirstScene))
             throw new ContentMissingException($"the first scene \"{setup.FirstScene}\" could not be loaded");
+        Engine.CreateObject(nameof(SaveNotice)).AddComponent<SaveNotice>();
+    }
+
+    /// <summary>
+    /// Floors past the first that the floor panel offers this player but whose scene is missing: logged by name.
+    /// They do not stop the start, which would lock the player out of the floors that are there.
+    /// </summary>
+    private static void WarnOfMissingFloors(GameSetup setup)
+    {
+        int offered = Math.Min(SaveData.Instance.mapRank, SaveDataRanges.MAX_FLOOR);
+        for (int floor = 2; floor <= offered; floor++)
+        {
+            var path = setup.Content.ContentPath($"scenes/{KaidanContent.SceneName(floor)}.tmj");
+            if (!File.Exists(path)) setup.Log.Warn($"content file {path} is missing: floor {floor} is offered by the floor panel but cannot be entered");
+        }
     }
 
     public Engine Engine { get; }

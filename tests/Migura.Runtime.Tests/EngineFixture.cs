@@ -25,6 +25,7 @@ public sealed class EngineFixture
         public string GetString(string key) => _d.TryGetValue(key, out var v) ? v : "";
         public void SetString(string key, string value) => _d[key] = value;
         public bool HasKey(string key) => _d.ContainsKey(key);
+        public IReadOnlyCollection<string> Keys => _d.Keys;
         public void DeleteKey(string key) => _d.Remove(key);
         public void Flush() { }
     }

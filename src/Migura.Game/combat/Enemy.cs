@@ -18,7 +18,6 @@ public class Enemy : Component
 {
     /// <summary>Percent chance that a spawn is the floor's rare enemy.</summary>
     public const int RARE_ENMEY_RATE = 5;
-    public const int GOLD_CAP = 999999999;
     /// <summary>The respawn delay is stretched by a random factor in this range.</summary>
     public const float RECREATE_FACTOR_MIN = 1f, RECREATE_FACTOR_MAX = 1.5f;
     /// <summary>Idle animations start after a random wait, so a floor's enemies do not bob in step.</summary>
@@ -277,7 +276,7 @@ public class Enemy : Component
         }
         Hero.s_hero?.AddHeroExp(status.exp);
         var money = SaveData.Instance.moneyData;
-        money.gold = (int)Math.Min((long)money.gold + status.coin, GOLD_CAP);
+        money.gold = (int)Math.Min((long)money.gold + status.coin, MoneyData.GOLD_CAP);
         Header.s_header?.SetMoneyText();
         CalcHpBar();
         var burst = EffectCanvas.s_effectCanvas?.hitEffect;

@@ -15,7 +15,8 @@ namespace Migura.Game.Combat;
 /// </summary>
 public sealed partial class Hero : Component
 {
-    public const float EXP_RATE = 1.13f;
+    public const float EXP_RATE = LevelCurve.EXP_RATE;
+    public const int MAX_LEVEL = LevelCurve.MAX_LEVEL;
     public const float FURI_ZOKUSEI_RATE = 0.8f;
     public const float YURI_ZOKUSEI_RATE = 1.2f;
 
@@ -66,7 +67,7 @@ public sealed partial class Hero : Component
     public void AddHeroExp(int addExp)
     {
         var save = SaveData.Instance.heroSaveData;
-        save.totalExp += addExp;
+        save.totalExp = LevelCurve.SaturatingAdd(save.totalExp, addExp);
         if (save.totalExp < nextTotalExp)
         {
             CalcExpBar();
@@ -88,17 +89,13 @@ public sealed partial class Hero : Component
     {
         var save = SaveData.Instance.heroSaveData;
         if (nextTotalExp == 0) nextTotalExp = nextExp;
-        while (save.totalExp >= nextTotalExp)
-        {
-            status.level++;
-            nextExp = GameMath.TruncToInt((float)nextExp * EXP_RATE);
-            nextTotalExp += nextExp;
-        }
+        LevelCurve.Advance(save.totalExp, EXP_RATE, ref status.level, ref nextExp, ref nextTotalExp);
         var p = save.pointList;
-        int spent = 0;
+        long spent = 0;
         if (p is not null) foreach (var v in p) spent += v;
-        save.furiwakePoint = 3 * status.level - 3 + save.kakinFuriwakePoint + save.tenseiFuriwakePoint - spent;
-        nextLevelAmount = nextTotalExp - save.totalExp;
+        long points = LevelCurve.PointsEarned(status.level, save.kakinFuriwakePoint, save.tenseiFuriwakePoint) - spent;
+        save.furiwakePoint = (int)Math.Clamp(points, int.MinValue, int.MaxValue);
+        nextLevelAmount = Math.Max(0, nextTotalExp - save.totalExp);
     }
 
     /// <summary>Puts the level curve back to level 1 (reincarnation does this).</summary>
@@ -115,7 +112,7 @@ public sealed partial class Hero : Component
         if (heroExpBar is not null)
         {
             long total = SaveData.Instance.heroSaveData.totalExp;
-            float x = 1f - (float)(nextTotalExp - total) / (float)nextExp;
+            float x = Math.Clamp(1f - (float)(nextTotalExp - total) / (float)nextExp, 0f, 1f);
             heroExpBar.LocalScale = new System.Numerics.Vector2(x, 1f);
         }
     }

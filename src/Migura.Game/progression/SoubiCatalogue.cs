@@ -32,6 +32,7 @@ public static class SoubiCatalogue
 
     private static SoubiStatus[] ReadList(Engine engine, JsonElement root, string name, string file)
     {
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{file}: the catalogue must be an object, not {root.ValueKind}");
         if (!root.TryGetProperty(name, out var list) || list.ValueKind != JsonValueKind.Array)
             throw new InvalidDataException($"{file}: \"{name}\" must be a list");
         if (list.GetArrayLength() == 0 || list.GetArrayLength() > MaxEntries)

@@ -35,6 +35,7 @@ public sealed class Engine
     private int _deferDepth;
     private int _nextObjectId = 1;
     private float _physicsAccumulator;
+    private long _renderFaults, _physicsFaults;
 
     public Engine(EngineSetup setup)
     {
@@ -207,7 +208,7 @@ public sealed class Engine
             steps++;
             Time.InFixedStep = true;
             _fixedUpdate.Run(this, static c => c.FixedUpdate());
-            Physics.Step();
+            StepPhysics();
             Time.InFixedStep = false;
             RunStarts();
         }
@@ -226,7 +227,29 @@ public sealed class Engine
         Time.EndFrame();
     }
 
-    public void Render(IRenderer renderer) => Rendering.Render(renderer);
+    /// <summary>Draws the frame; a fault in drawing is logged and the frame skipped, so the game goes on (and still saves at quit).</summary>
+    public void Render(IRenderer renderer)
+    {
+        try { Rendering.Render(renderer); }
+        catch (Exception e)
+        {
+            if (IsPowerOfTwo(++_renderFaults))
+                Log.Error($"drawing the frame failed, skipped it ({_renderFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    private void StepPhysics()
+    {
+        try { Physics.Step(); }
+        catch (Exception e)
+        {
+            if (IsPowerOfTwo(++_physicsFaults))
+                Log.Error($"the physics step failed, skipped it ({_physicsFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    // A fault that repeats every frame is logged at its 1st, 2nd, 4th, 8th… time, so the log cannot flood.
+    private static bool IsPowerOfTwo(long n) => (n & (n - 1)) == 0;
 
     private void RunStarts()
     {

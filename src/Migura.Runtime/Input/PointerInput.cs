@@ -43,7 +43,8 @@ public sealed class PointerInput
         PressedThisFrame = held && !Held;
         ReleasedThisFrame = !held && Held;
         Held = held;
-        Position = frame.PointerPosition;
+        // A pointer off any sane scale (a window of zero size, a bad replay) keeps the last good position.
+        if (float.IsFinite(frame.PointerPosition.X) && float.IsFinite(frame.PointerPosition.Y)) Position = frame.PointerPosition;
         if (PressedThisFrame) PressTakenByUI = false;
     }
 }

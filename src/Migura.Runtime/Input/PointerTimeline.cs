@@ -1,18 +1,22 @@
 using System.Numerics;
-using System.Text.Json;
 
 namespace Migura.Runtime.Input;
 
 /// <summary>
 /// A recorded or scripted pointer: events at game times, read from JSON lines such as
 /// {"t": 1.50, "down": [360, 900]}, {"t": 1.80, "move": [400, 880]}, {"t": 2.10, "up": true}.
-/// Positions are reference-resolution pixels; times are seconds of game time.
+/// Positions are reference-resolution pixels; times are seconds of game time. A parsed timeline holds its events;
+/// a streamed one reads them from its file as the replay reaches them.
 /// </summary>
-public sealed class PointerTimeline
+public sealed class PointerTimeline : IDisposable
 {
     public readonly record struct Event(double Time, bool? Held, Vector2? Position);
 
     private readonly List<Event> _events;
+    private readonly IEnumerator<Event>? _stream;
+    private readonly IDisposable? _owned;
+    private Event? _pending;
+    private bool _streamEnded;
     private int _next;
     private bool _held;
     private Vector2 _position;
@@ -22,43 +26,39 @@ public sealed class PointerTimeline
         _events = events.OrderBy(e => e.Time).ToList();
     }
 
+    private PointerTimeline(IEnumerator<Event> stream, IDisposable owned)
+    {
+        _events = new List<Event>();
+        _stream = stream;
+        _owned = owned;
+    }
+
+    /// <summary>The events of a parsed timeline; a streamed one holds none.</summary>
     public IReadOnlyList<Event> Events => _events;
-    public bool Finished => _next >= _events.Count;
-    public double EndTime => _events.Count == 0 ? 0 : _events[^1].Time;
+    public bool Finished => _stream is null ? _next >= _events.Count : _streamEnded && _pending is null;
+    /// <summary>Why a streamed timeline ended early (its file changed after the check), or null.</summary>
+    public string? StreamError { get; private set; }
+    /// <summary>The time of the last event: of the whole timeline when parsed, of the last one read when streamed.</summary>
+    public double EndTime { get; private set; }
 
     /// <summary>Parses JSON lines; a bad line raises <see cref="FormatException"/> naming its number.</summary>
     public static PointerTimeline Parse(string text)
     {
-        var events = new List<Event>();
-        int lineNo = 0;
-        foreach (var raw in text.Split('\n'))
-        {
-            lineNo++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith("//", StringComparison.Ordinal)) continue;
-            try
-            {
-                using var doc = JsonDocument.Parse(line);
-                var root = doc.RootElement;
-                double t = root.GetProperty("t").GetDouble();
-                if (!(t >= 0)) throw new FormatException("time must be zero or more");
-                if (root.TryGetProperty("down", out var down)) events.Add(new Event(t, true, ReadPoint(down)));
-                else if (root.TryGetProperty("move", out var move)) events.Add(new Event(t, null, ReadPoint(move)));
-                else if (root.TryGetProperty("up", out _)) events.Add(new Event(t, false, null));
-                else throw new FormatException("expected \"down\", \"move\" or \"up\"");
-            }
-            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-            {
-                throw new FormatException($"input line {lineNo}: {e.Message}");
-            }
-        }
-        return new PointerTimeline(events);
+        var timeline = new PointerTimeline(PointerTimelineReader.Read(new StringReader(text), requireTimeOrder: false));
+        timeline.EndTime = timeline._events.Count == 0 ? 0 : timeline._events[^1].Time;
+        return timeline;
     }
 
-    private static Vector2 ReadPoint(JsonElement e)
+    /// <summary>
+    /// Checks the whole file line by line (in constant memory), then replays it from the file as time reaches each
+    /// event. Lines must come in time order. A bad line raises <see cref="FormatException"/> here, before any play.
+    /// </summary>
+    public static PointerTimeline Stream(string path)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) throw new FormatException("a point is [x, y]");
-        return new Vector2(e[0].GetSingle(), e[1].GetSingle());
+        using (var check = new StreamReader(path))
+            foreach (var _ in PointerTimelineReader.Read(check, requireTimeOrder: true)) { }
+        var reader = new StreamReader(path);
+        return new PointerTimeline(PointerTimelineReader.Read(reader, requireTimeOrder: true).GetEnumerator(), reader);
     }
 
     /// <summary>
@@ -68,9 +68,9 @@ public sealed class PointerTimeline
     public void Apply(InputFrame frame, double now)
     {
         bool pressed = false;
-        while (_next < _events.Count && _events[_next].Time <= now + 1e-9)
+        while (Peek() is { } e && e.Time <= now + 1e-9)
         {
-            var e = _events[_next++];
+            Take();
             if (e.Position is { } p) _position = p;
             if (e.Held is { } h)
             {
@@ -79,7 +79,43 @@ public sealed class PointerTimeline
             }
         }
         frame.PointerHeld = _held;
-        frame.PointerTapped = pressed && !_held;
         frame.PointerPosition = _position;
+        frame.PointerTapped = pressed && !_held;
+    }
+
+    private Event? Peek()
+    {
+        if (_stream is null) return _next < _events.Count ? _events[_next] : null;
+        if (_pending is null && !_streamEnded)
+        {
+            try
+            {
+                if (_stream.MoveNext())
+                {
+                    _pending = _stream.Current;
+                    EndTime = _stream.Current.Time;
+                }
+                else _streamEnded = true;
+            }
+            catch (Exception e) when (e is FormatException or IOException)
+            {
+                // The file changed after it was checked: the replay ends here rather than stopping the game.
+                StreamError = e.Message;
+                _streamEnded = true;
+            }
+        }
+        return _pending;
+    }
+
+    private void Take()
+    {
+        if (_stream is null) _next++;
+        else _pending = null;
+    }
+
+    public void Dispose()
+    {
+        _stream?.Dispose();
+        _owned?.Dispose();
     }
 }

@@ -48,6 +48,8 @@ internal sealed class RecordJsonCodec<T> : JsonCodec<T?> where T : class
     {
         var record = _create();
         var next = 0;
+        // A member that comes twice keeps its first value; the second is reported, not silently taken.
+        Span<bool> seen = _members.Length <= 256 ? stackalloc bool[_members.Length] : new bool[_members.Length];
         while (true)
         {
             JsonReaderGuard.Read(ref reader);
@@ -68,6 +70,15 @@ internal sealed class RecordJsonCodec<T> : JsonCodec<T?> where T : class
             var member = _members[index];
             next = index + 1;
             JsonReaderGuard.Read(ref reader);
+            if (seen[index])
+            {
+                session.PushMember(member.Name);
+                session.Report("appears more than once; the first value is kept");
+                session.Pop();
+                reader.Skip();
+                continue;
+            }
+            seen[index] = true;
             session.PushMember(member.Name);
             member.Read(ref reader, record, session);
             session.Pop();

@@ -58,16 +58,23 @@ public sealed class RenderSystem
         var camera = MainCamera;
         renderer.BeginFrame(camera?.Background ?? Color.Black);
         LastDrawnSprites = 0;
-        if (camera is not null)
+        // A frame that fails half-way is still ended, so the window's next frame starts clean.
+        try
         {
-            _visible.Clear();
-            foreach (var d in _drawables) if (d.IsVisible && d.InView(camera)) _visible.Add(d);
-            // Sorting through a cached Comparison: an IComparer would wrap itself in a new delegate every call.
-            _visible.Sort(_order);
-            foreach (var d in _visible) d.DrawWorld(renderer, camera);
-            LastDrawnSprites = _visible.Count;
+            if (camera is not null)
+            {
+                _visible.Clear();
+                foreach (var d in _drawables) if (d.IsVisible && d.InView(camera)) _visible.Add(d);
+                // Sorting through a cached Comparison: an IComparer would wrap itself in a new delegate every call.
+                _visible.Sort(_order);
+                foreach (var d in _visible) d.DrawWorld(renderer, camera);
+                LastDrawnSprites = _visible.Count;
+            }
+            _engine.UI.Render(renderer);
         }
-        _engine.UI.Render(renderer);
-        renderer.EndFrame();
+        finally
+        {
+            renderer.EndFrame();
+        }
     }
 }

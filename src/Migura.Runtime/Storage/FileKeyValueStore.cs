@@ -5,33 +5,41 @@ namespace Migura.Runtime.Storage;
 
 /// <summary>
 /// The per-user store: one JSON file of string keys and values, held in memory and written only by <see cref="Flush"/>.
-/// A flush writes a temporary file, forces it to disk, keeps the previous file as a backup and renames the new one
-/// into place, so a crash or a full disk at any moment leaves a complete file from before or after the flush.
+/// A flush writes a temporary file, forces it to disk, keeps the previous file as a backup, renames the new one
+/// into place and syncs the folder, so a crash, a power loss or a full disk at any moment leaves a complete file
+/// from before or after the flush. The main file is loaded whenever it parses; the backup only when it does not.
+/// A file that exists but does not load is moved aside before anything is written; when it cannot be moved the
+/// store never writes at all.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup
+public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAside, IStoreHealth
 {
     public const string DefaultFileName = "prefs.json";
+    /// <summary>Copies moved aside are kept per kind up to this many, the newest.</summary>
+    public const int MaxKeptPerKind = 3;
     private const string TempSuffix = ".tmp";
     private const string BackupSuffix = ".bak";
     private const string CorruptInfix = ".corrupt-";
+    private const string UnreadableInfix = ".unreadable-";
     private const string TimeFormat = "yyyyMMdd'T'HHmmssfff'Z'";
 
     private readonly string _directory;
     private readonly string _tempPath;
     private readonly ILog _log;
     private readonly TimeProvider _clock;
-    private readonly Func<string, Stream> _openTemp;
+    private readonly StoreFiles _files;
     private readonly Dictionary<string, string> _values;
     private bool _dirty;
+    private bool _folderSyncWarned;
+    private bool _saveOffWarned;
 
-    /// <summary>Opens the store in <paramref name="directory"/>, loading the newest readable copy of the file.</summary>
+    /// <summary>Opens the store in <paramref name="directory"/>, loading the main file, or its backup when the main file does not load.</summary>
     public FileKeyValueStore(string directory, ILog log, string fileName = DefaultFileName, TimeProvider? clock = null)
-        : this(directory, log, fileName, clock ?? TimeProvider.System, OpenTempFile)
+        : this(directory, log, fileName, clock ?? TimeProvider.System, StoreFiles.Real)
     {
     }
 
-    /// <summary>Lets tests put a failing stream (a full disk) in place of the temporary file.</summary>
-    internal FileKeyValueStore(string directory, ILog log, string fileName, TimeProvider clock, Func<string, Stream> openTemp)
+    /// <summary>Lets tests put failing file operations (a full disk, a denied read) in place of the real ones.</summary>
+    internal FileKeyValueStore(string directory, ILog log, string fileName, TimeProvider clock, StoreFiles files)
     {
         if (string.IsNullOrEmpty(fileName) || fileName.IndexOfAny(['/', '\\']) >= 0)
             throw new ArgumentException($"\"{fileName}\" is not a plain file name", nameof(fileName));
@@ -41,13 +49,21 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup
         _tempPath = FilePath + TempSuffix;
         _log = log;
         _clock = clock;
-        _openTemp = openTemp;
+        _files = files;
         _values = Load();
     }
 
     public string FilePath { get; }
 
     public string BackupPath { get; }
+
+    public StoreOpenProblem? OpenProblem { get; private set; }
+
+    public bool CanSave { get; private set; } = true;
+
+    public bool LastFlushSucceeded { get; private set; } = true;
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
 
     public string GetString(string key) => _values.TryGetValue(key, out var value) ? value : string.Empty;
 
@@ -70,41 +86,37 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup
     {
         // A failed flush leaves the store dirty, so the next one tries again.
         if (!_dirty) return;
+        if (!CanSave)
+        {
+            if (!_saveOffWarned) _log.Error($"{Name}: not saving: a save file that could not be read is still in the way");
+            _saveOffWarned = true;
+            return;
+        }
 
         var bytes = PrefsFileFormat.Serialize(_values);
         if (!PrefsFileFormat.TryParse(bytes, out var check, out var error) || check.Count != _values.Count)
         {
             _log.Error($"{Name}: refused to save a file that would not load again ({error}); the last saved copy is kept");
+            LastFlushSucceeded = false;
             return;
         }
 
-        try
+        if (!WriteReplacing(FilePath, bytes, keepBackup: true, out var failure))
         {
-            Directory.CreateDirectory(_directory);
-            using (var stream = _openTemp(_tempPath))
-            {
-                stream.Write(bytes);
-                if (stream is FileStream file) file.Flush(flushToDisk: true);
-                else stream.Flush();
-            }
-            // Between these two renames only the backup exists; loading falls back to it, so no moment is unsafe.
-            if (File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
-            File.Move(_tempPath, FilePath, overwrite: true);
-            _dirty = false;
+            _log.Error($"{Name}: could not save ({failure}); the last saved copy is kept");
+            LastFlushSucceeded = false;
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"{Name}: could not save ({ex.Message}); the last saved copy is kept");
-            TryDelete(_tempPath);
-        }
+        _dirty = false;
+        LastFlushSucceeded = true;
     }
 
     public string GetBackupString(string key)
     {
-        if (!File.Exists(BackupPath)) return string.Empty;
+        if (!_files.Exists(BackupPath)) return string.Empty;
         try
         {
-            var bytes = File.ReadAllBytes(BackupPath);
+            var bytes = _files.ReadAllBytes(BackupPath);
             return PrefsFileFormat.TryParse(bytes, out var values, out _) && values.TryGetValue(key, out var value)
                 ? value
                 : string.Empty;
@@ -116,74 +128,190 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup
         }
     }
 
-    private string Name => Path.GetFileName(FilePath);
-
-    /// <summary>Takes the newest of the main file and its backup that parses; moves every one that does not aside.</summary>
-    private Dictionary<string, string> Load()
+    /// <summary>Writes <paramref name="text"/> to a file "&lt;kind&gt;-&lt;utc time&gt;" beside the store and keeps only the newest few of that kind.</summary>
+    public string? KeepAside(string kind, string text)
     {
-        Dictionary<string, string>? best = null;
-        var bestTime = DateTime.MinValue;
-        var bestPath = string.Empty;
-
-        foreach (var path in (ReadOnlySpan<string>)[FilePath, BackupPath])
+        if (string.IsNullOrEmpty(kind) || kind.IndexOfAny(['/', '\\']) >= 0 || kind is "." or "..")
+            throw new ArgumentException($"\"{kind}\" is not a plain file name", nameof(kind));
+        var target = FreeName(Path.Combine(_directory, kind + "-"));
+        if (!WriteReplacing(target, System.Text.Encoding.UTF8.GetBytes(text), keepBackup: false, out var failure))
         {
-            if (!File.Exists(path)) continue;
-            byte[] bytes;
-            DateTime time;
-            try
-            {
-                bytes = File.ReadAllBytes(path);
-                time = File.GetLastWriteTimeUtc(path);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"{Name}: could not read {Path.GetFileName(path)} ({ex.Message})");
-                continue;
-            }
-
-            if (!PrefsFileFormat.TryParse(bytes, out var values, out var error))
-            {
-                MoveAside(path, $"{bytes.Length} bytes that do not parse: {error}");
-                continue;
-            }
-            // The main file comes first, so it wins a tie.
-            if (best is null || time > bestTime)
-            {
-                best = values;
-                bestTime = time;
-                bestPath = path;
-            }
+            _log.Error($"{Name}: could not keep a copy as {Path.GetFileName(target)} ({failure})");
+            return null;
         }
-
-        if (best is null) return new Dictionary<string, string>(StringComparer.Ordinal);
-        if (bestPath != FilePath) _log.Warn($"{Name}: loaded the backup copy {Path.GetFileName(bestPath)}");
-        return best;
+        Prune(Path.Combine(_directory, kind + "-"), target);
+        return target;
     }
 
-    private void MoveAside(string path, string reason)
+    private string Name => Path.GetFileName(FilePath);
+
+    private enum FileState { Missing, Parsed, Damaged, Unreadable }
+
+    private Dictionary<string, string> Load()
     {
-        var stamp = _clock.GetUtcNow().UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture);
-        var target = path + CorruptInfix + stamp;
-        for (var n = 2; File.Exists(target); n++) target = $"{path}{CorruptInfix}{stamp}-{n}";
         try
         {
-            File.Move(path, target);
-            _log.Error($"{Name}: {Path.GetFileName(path)} held {reason}; moved it aside as {Path.GetFileName(target)}");
+            _files.CheckFolderReadable(_directory);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"{Name}: {Path.GetFileName(path)} held {reason} and could not be moved aside ({ex.Message})");
+            // A save may be in there, unseen: never write over it.
+            CanSave = false;
+            OpenProblem = new StoreOpenProblem(_directory, null, $"the folder could not be read ({ex.Message})");
+            _log.Error($"{Name}: the folder {_directory} could not be read ({ex.Message}); nothing will be saved in this run");
+            return new Dictionary<string, string>(StringComparer.Ordinal);
         }
+        RemoveStaleTemp();
+        var (mainState, main) = Read(FilePath);
+        var (backupState, backup) = Read(BackupPath);
+
+        if (mainState == FileState.Parsed) return main!;
+        if (backupState == FileState.Parsed)
+        {
+            _log.Warn($"{Name}: loaded the backup copy {Path.GetFileName(BackupPath)}");
+            return backup!;
+        }
+        return new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
-    private static Stream OpenTempFile(string path) =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096);
+    private (FileState, Dictionary<string, string>?) Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!_files.Exists(path)) return (FileState.Missing, null);
+            bytes = _files.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A rename needs no read right, so an unreadable file can still be kept out of the way of the next save.
+            SetAside(path, UnreadableInfix, $"could not be read ({ex.Message})");
+            return (FileState.Unreadable, null);
+        }
 
-    private static void TryDelete(string path)
+        if (PrefsFileFormat.TryParse(bytes, out var values, out var error)) return (FileState.Parsed, values);
+        SetAside(path, CorruptInfix, $"held {bytes.Length} bytes that do not parse: {error}");
+        return (FileState.Damaged, null);
+    }
+
+    private void SetAside(string path, string infix, string reason)
+    {
+        var target = FreeName(path + infix);
+        string? kept = null;
+        try
+        {
+            _files.Move(path, target, overwrite: false);
+            kept = target;
+            _log.Error($"{Name}: {Path.GetFileName(path)} {reason}; moved it aside as {Path.GetFileName(target)}");
+            Prune(path + infix, target);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Every save would rename over it, so nothing is saved in this run.
+            CanSave = false;
+            _log.Error($"{Name}: {Path.GetFileName(path)} {reason} and could not be moved aside ({ex.Message}); nothing will be saved in this run");
+        }
+        // Which problem the player hears of: that saving is off wins; else the main file's, else the backup's.
+        bool savingOffTold = OpenProblem is { KeptAs: null };
+        if (kept is null || (!savingOffTold && (OpenProblem is null || path == FilePath)))
+            OpenProblem = new StoreOpenProblem(Path.GetFileName(path), kept, reason);
+    }
+
+    /// <summary>Temp, flush to disk, (backup,) rename, folder sync. Never throws.</summary>
+    private bool WriteReplacing(string path, byte[] bytes, bool keepBackup, out string failure)
+    {
+        var temp = path + TempSuffix;
+        try
+        {
+            Directory.CreateDirectory(_directory);
+            using (var stream = _files.OpenTemp(temp))
+            {
+                stream.Write(bytes);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
+            // Between these two renames only the backup exists; loading falls back to it, so no moment is unsafe.
+            if (keepBackup && _files.Exists(path)) _files.Move(path, BackupPath, overwrite: true);
+            _files.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            failure = ex.Message;
+            return false;
+        }
+        SyncFolder();
+        failure = string.Empty;
+        return true;
+    }
+
+    private void SyncFolder()
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            _files.SyncFolder(_directory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException)
+        {
+            // The file itself is on disk; only a power loss in the next moments could undo the rename.
+            if (!_folderSyncWarned) _log.Warn($"{Name}: could not sync the folder after saving ({ex.Message})");
+            _folderSyncWarned = true;
+        }
+    }
+
+    private void RemoveStaleTemp()
+    {
+        try
+        {
+            if (!_files.Exists(_tempPath)) return;
+            _files.Delete(_tempPath);
+            _log.Info($"{Name}: removed {Path.GetFileName(_tempPath)} left by a save that did not finish");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"{Name}: could not remove {Path.GetFileName(_tempPath)} ({ex.Message})");
+        }
+    }
+
+    private string FreeName(string prefix)
+    {
+        var stamp = _clock.GetUtcNow().UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture);
+        var target = prefix + stamp;
+        for (var n = 2; _files.Exists(target); n++) target = $"{prefix}{stamp}-{n}";
+        return target;
+    }
+
+    /// <summary>Keeps <paramref name="keep"/> and the newest others that start with <paramref name="prefix"/>, up to <see cref="MaxKeptPerKind"/>.</summary>
+    private void Prune(string prefix, string keep)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(prefix)!;
+            var pattern = Path.GetFileName(prefix) + "*";
+            var stampAt = pattern.Length - 1;
+            // Only "<prefix><time>" files: another kind may share the prefix ("x.unreadable-backup-" after "x.unreadable-").
+            var others = new DirectoryInfo(folder).GetFiles(pattern)
+                .Where(f => f.FullName != keep && f.Name.Length > stampAt && char.IsAsciiDigit(f.Name[stampAt])
+                    && !f.Name.EndsWith(TempSuffix, StringComparison.Ordinal))
+                .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal)
+                .Skip(MaxKeptPerKind - 1);
+            foreach (var old in others)
+            {
+                _files.Delete(old.FullName);
+                _log.Info($"{Name}: removed the old kept copy {old.Name}");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"{Name}: could not remove old kept copies ({ex.Message})");
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            if (_files.Exists(path)) _files.Delete(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -7,6 +7,8 @@ public interface IKeyValueStore
     string GetString(string key);
     void SetString(string key, string value);
     bool HasKey(string key);
+    /// <summary>Every key held now.</summary>
+    IReadOnlyCollection<string> Keys { get; }
     void DeleteKey(string key);
     /// <summary>Makes every change so far permanent. Never throws: a failure is logged and the last good copy stays.</summary>
     void Flush();

@@ -18,6 +18,8 @@ public class AppRunnerTests
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-app-key", "k")]
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-client-key", "k")]
     [InlineData("--headless", "--exit-at-end")] // there is no timeline to end
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
     public void Bad_usage_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var err = new StringWriter();
@@ -60,16 +62,25 @@ public class AppRunnerTests
         finally { dir.Delete(recursive: true); }
     }
 
-    [Fact]
-    public void An_unreadable_input_timeline_is_reported_with_its_line()
+    [Theory]
+    [InlineData("{\"t\": oops}", "line 2")]
+    [InlineData("{\"t\": 2, \"down\": [1e39, 1e39]}", "finite")]
+    [InlineData("{\"t\": 2, \"move\": [-1e39, 5]}", "finite")]
+    [InlineData("{\"t\": 1e400, \"up\": true}", "line 2")]
+    [InlineData("{\"t\": 0.5, \"up\": true}", "before the line above")]
+    [InlineData("LONG", "longer than 4096 characters")]
+    public void An_unreadable_input_timeline_is_reported_with_its_line(string secondLine, string expected)
     {
         var dir = Directory.CreateTempSubdirectory("migura-app-");
         try
         {
             var input = Path.Combine(dir.FullName, "in.jsonl");
-            File.WriteAllText(input, "{\"t\": 1, \"down\": [1, 2]}\n{\"t\": oops}\n");
+            // A long line is a whole file without a line break, as a huge or wrong file would be.
+            if (secondLine == "LONG") secondLine = "{\"t\": 2, \"up\": \"" + new string('x', 20_000_000) + "\"}";
+            File.WriteAllText(input, "{\"t\": 1, \"down\": [1, 2]}\n" + secondLine + "\n");
             var err = new StringWriter();
             Assert.Equal(1, AppRunner.Run(["--headless", "--frames", "3", "--data-dir", dir.FullName, "--input", input], new StringWriter(), err));
+            Assert.Contains(expected, err.ToString());
             Assert.Contains("line 2", err.ToString());
         }
         finally { dir.Delete(recursive: true); }

@@ -58,9 +58,9 @@ public class EnemyDefeatTests
 
     [Theory]
     [InlineData(100, 7, 107)]
-    [InlineData(Enemy.GOLD_CAP - 10, 20, Enemy.GOLD_CAP)]
-    [InlineData(Enemy.GOLD_CAP - 10, 10, Enemy.GOLD_CAP)]
-    [InlineData(Enemy.GOLD_CAP, 1000, Enemy.GOLD_CAP)]
+    [InlineData(MoneyData.GOLD_CAP - 10, 20, MoneyData.GOLD_CAP)]
+    [InlineData(MoneyData.GOLD_CAP - 10, 10, MoneyData.GOLD_CAP)]
+    [InlineData(MoneyData.GOLD_CAP, 1000, MoneyData.GOLD_CAP)]
     public void Gold_from_a_defeat_stops_at_the_cap(int before, int coin, int after)
     {
         var (_, e) = Fixed(coin: coin, save: s => s.moneyData.gold = before);

@@ -96,6 +96,44 @@ public class HeroStatusTests
         Assert.True(hero.status.level > 164);
     }
 
+    [Theory]
+    [InlineData(1_000_000_000_000L)]
+    [InlineData(9_220_000_000_000_000_000L)]
+    [InlineData(long.MaxValue - 1)]
+    [InlineData(long.MaxValue)]
+    public void A_huge_experience_total_levels_at_once_and_never_wraps(long totalExp)
+    {
+        var f = new GameFixture();
+        SaveData.Instance.heroSaveData.totalExp = totalExp;
+        var hero = f.Engine.CreateObject("Hero").AddComponent<Hero>();
+
+        // Before the step stopped growing was handled by division, this took seconds or never ended.
+        var run = new Thread(() => f.Frames(1)) { IsBackground = true };
+        run.Start();
+        Assert.True(run.Join(TimeSpan.FromSeconds(5)), "the level curve did not finish");
+
+        var save = SaveData.Instance.heroSaveData;
+        Assert.InRange(hero.status.level, 2, Hero.MAX_LEVEL);
+        Assert.True(hero.NextTotalExp > totalExp || hero.status.level == Hero.MAX_LEVEL);
+        Assert.True(hero.nextLevelAmount >= 0);
+        Assert.True(save.furiwakePoint >= 0);
+        if (totalExp <= 1_000_000_000_000L) Assert.Equal(LevelByOneStepAtATime(totalExp), hero.status.level);
+    }
+
+    /// <summary>The curve as written down: one level per step, each step 1.13 times the last.</summary>
+    private static int LevelByOneStepAtATime(long totalExp)
+    {
+        int level = 1;
+        long step = 10, next = 10;
+        while (totalExp >= next)
+        {
+            level++;
+            step = Migura.Game.Platform.GameMath.TruncToInt(step * Hero.EXP_RATE);
+            next += step;
+        }
+        return level;
+    }
+
     [Fact]
     public void One_gain_over_three_thresholds_levels_three_times_with_one_sound_and_a_full_heal()
     {

@@ -5,7 +5,7 @@ namespace Migura.Game.Tests.Save;
 /// <summary>Broken content: a missing file stops the start with its name; a file with bad data is logged and the game goes on.</summary>
 public class ContentFailureTests
 {
-    private static ContentLocator CopyContent(DirectoryInfo into)
+    internal static ContentLocator CopyContent(DirectoryInfo into)
     {
         var real = ContentLocator.FindFrom(AppContext.BaseDirectory);
         foreach (var (from, name) in new[] { (real.ContentRoot, "content"), (real.AssetsRoot, "assets") })
@@ -21,6 +21,9 @@ public class ContentFailureTests
     [Theory]
     [InlineData("catalogues/soubi.json")]
     [InlineData("scenes/Title.tmj")]
+    [InlineData("scenes/Prologe.tmj")]
+    [InlineData("scenes/Home.tmj")]
+    [InlineData("scenes/Game1.tmj")]
     public void A_missing_content_file_stops_the_start_naming_it(string file)
     {
         var dir = Directory.CreateTempSubdirectory("migura-content-");
@@ -34,9 +37,23 @@ public class ContentFailureTests
         finally { dir.Delete(recursive: true); }
     }
 
+    [Fact]
+    public void A_floor_the_panel_offers_without_its_scene_is_logged_by_name_and_the_game_starts()
+    {
+        var store = new Migura.Runtime.Storage.MemoryKeyValueStore();
+        store.SetString("SaveData", "{\"mapRank\":5,\"eventRank\":4,\"firstGame\":1}");
+
+        var f = new GameFixture(store).Frames(2);
+
+        foreach (var floor in new[] { "Game4.tmj", "Game5.tmj" })
+            Assert.Contains(f.Log.Lines, l => l.Message.Contains(floor) && l.Message.Contains("cannot be entered"));
+        Assert.DoesNotContain(f.Log.Lines, l => l.Message.Contains("Game3.tmj"));
+    }
+
     [Theory]
     [InlineData("catalogues/soubi.json", "{\"buki\": [", "soubi.json")]
     [InlineData("catalogues/soubi.json", "{\"buki\": [], \"bougu\": []}", "must hold 1 to 30")]
+    [InlineData("catalogues/soubi.json", "1e39", "must be an object")]
     [InlineData("templates/SoundManager.json", "{oops", "SoundManager.json")]
     [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"NoSuchComponent\"}]}]}", "unknown component \"NoSuchComponent\"")]
     [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"MoveFloor\", \"properties\": [{\"name\": \"noSuchField\", \"type\": \"int\", \"value\": 1}]}]}]}", "MoveFloor has no field \"noSuchField\"")]

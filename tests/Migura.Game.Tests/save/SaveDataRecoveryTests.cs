@@ -37,13 +37,14 @@ public sealed class SaveDataRecoveryTests : IDisposable
         var loaded = SaveData.Instance;
 
         RecordAssert.Equal(good, loaded);
-        Assert.Equal(cut, store.GetString(UnreadableKey));
+        Assert.Equal(cut, Kept(UnreadableKey));
+        Assert.False(store.HasKey(UnreadableKey));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith(Key) && l.Message.Contains(UnreadableKey) && l.Message.Contains("backup"));
 
         // No save happened, yet a second start must not fall back to a fresh record.
         Restart();
         RecordAssert.Equal(good, SaveData.Instance);
-        Assert.Equal(cut, Store().GetString(UnreadableKey));
+        Assert.Equal(cut, Kept(UnreadableKey));
     }
 
     [Theory]
@@ -55,13 +56,13 @@ public sealed class SaveDataRecoveryTests : IDisposable
     [InlineData("{}{}")]
     public void An_unreadable_save_without_a_usable_backup_is_kept_aside_and_play_starts_fresh(string text)
     {
-        var memory = new MemoryKeyValueStore();
+        var memory = new MemoryKeyValueStore { Clock = _clock.GetUtcNow };
         memory.SetString(Key, text);
         SaveData.Bind(memory, _log, _clock);
 
         RecordAssert.Equal(new SaveData(), SaveData.Instance);
 
-        Assert.Equal(text, memory.GetString(UnreadableKey));
+        Assert.Equal(text, memory.KeptAside[UnreadableKey]);
         Assert.False(memory.HasKey(Key));
         Assert.True(memory.FlushCount > 0);
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(UnreadableKey) && l.Message.Contains("fresh"));
@@ -72,11 +73,11 @@ public sealed class SaveDataRecoveryTests : IDisposable
     {
         StoreTwoGenerations("{\"moneyData\":", "{\"heroSaveData\":[");
 
-        var store = Restart();
+        Restart();
         RecordAssert.Equal(new SaveData(), SaveData.Instance);
 
-        Assert.Equal("{\"heroSaveData\":[", store.GetString(UnreadableKey));
-        Assert.Equal("{\"moneyData\":", store.GetString(UnreadableBackupKey));
+        Assert.Equal("{\"heroSaveData\":[", Kept(UnreadableKey));
+        Assert.Equal("{\"moneyData\":", Kept(UnreadableBackupKey));
         Assert.Contains(_log.Lines, l => l.Message.Contains("backup copy could not be read") && l.Message.Contains(UnreadableBackupKey));
     }
 
@@ -84,7 +85,7 @@ public sealed class SaveDataRecoveryTests : IDisposable
     public void Wrong_kinds_and_oversized_numbers_keep_their_defaults_the_rest_loads_and_the_text_is_kept()
     {
         var text = "{\"moneyData\":{\"gold\":\"lots\",\"blueCrystal\":77,\"redCrystal\":99999999999},"
-            + "\"heroSaveData\":{\"totalExp\":1e30,\"tenseiCount\":3,\"pointList\":[1,\"x\",3,4,5]},"
+            + "\"heroSaveData\":{\"totalExp\":1e30,\"kakinFuriwakePoint\":20,\"tenseiCount\":3,\"pointList\":[1,\"x\",3,4,5]},"
             + "\"friendDataList\":[{\"getBoolInt\":true,\"plusAmount\":2},null],"
             + "\"bgmBoolInt\":0,\"heroName\":5,\"userId\":\"u-1\",\"firstGame\":1}";
         StoreOne(text);
@@ -100,11 +101,12 @@ public sealed class SaveDataRecoveryTests : IDisposable
 
         foreach (var path in new[] { "moneyData.gold", "moneyData.redCrystal", "heroSaveData.totalExp", "heroSaveData.pointList[1]", "friendDataList[0].getBoolInt", "heroName" })
             Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith(Key) && l.Message.Contains(": " + path + ": "));
-        Assert.Equal(text, store.GetString(PartlyReadKey));
+        Assert.Equal(text, Kept(PartlyReadKey));
+        Assert.False(store.HasKey(PartlyReadKey));
 
         save.Save();
         Restart();
-        Assert.Equal(text, Store().GetString(PartlyReadKey));
+        Assert.Equal(text, Kept(PartlyReadKey));
         Assert.Equal(77, SaveData.Instance.moneyData.blueCrystal);
     }
 
@@ -191,7 +193,9 @@ public sealed class SaveDataRecoveryTests : IDisposable
         store.Flush();
     }
 
-    private FileKeyValueStore Store() => new(_dir.Path, _log);
+    private FileKeyValueStore Store() => new(_dir.Path, _log, clock: _clock);
+
+    private string Kept(string name) => File.ReadAllText(Path.Combine(_dir.Path, name));
 
     private FileKeyValueStore Restart()
     {

@@ -17,7 +17,8 @@ public static class SaveDataSamples
             {
                 totalExp = totalExp,
                 furiwakePoint = n++,
-                kakinFuriwakePoint = n++,
+                // Enough bought points that the allocations below are ones the game can reach at any level.
+                kakinFuriwakePoint = 100 * n++,
                 tenseiFuriwakePoint = n++,
                 tenseiCount = n++,
                 pointList = [n++, n++, n++, n++, n++],

@@ -40,7 +40,7 @@ public class TitleFlowTests
         var f = new GameFixture(store);
         f.Frames(5);
         Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("SaveData"));
-        Assert.Contains(store.Keys, k => k.StartsWith("SaveData.unreadable", StringComparison.Ordinal) && store.GetString(k) == stored);
+        Assert.Contains(store.KeptAside, k => k.Key.StartsWith("SaveData.unreadable", StringComparison.Ordinal) && k.Value == stored);
         Assert.Equal(100, SaveData.Instance.moneyData.gold);
     }
 

@@ -77,6 +77,8 @@ public sealed class SoundDefinitionReaderTests
         { "{ \"tracks\": [ { \"wave\": \"square\", \"notes\": \"C4 4\" } ] }", "tempo: missing" },
         { "{ \"tempo\": 120, \"tracks\": [] }", "tracks: needs 1..16 tracks, has 0" },
         { "{ \"tempo\": 120, \"loop\": \"yes\", \"tracks\": [ { \"wave\": \"square\", \"notes\": \"C4 4\" } ] }", "loop: must be true or false" },
+        // Found by the reader fuzzer: a lone surrogate escape is valid JSON but no text.
+        { Track("\"wave\": \"\\ud800\", \"notes\": \"C4 4\""), "unreadable text" },
     };
 
     [Theory]

@@ -139,10 +139,25 @@ public class JsonMapperReadTests
     [Fact]
     public void A_nullable_field_takes_null_without_a_problem()
     {
-        var sheet = _mapper.Read<Sheet>("{\"note\":\"x\",\"note\":null}", _problems);
+        var sheet = _mapper.Read<Sheet>("{\"name\":\"x\",\"note\":null}", _problems);
 
         Assert.Empty(_problems);
         Assert.Null(sheet.note);
+    }
+
+    [Theory]
+    [InlineData("{\"exp\":3,\"exp\":4}", "exp")]
+    [InlineData("{\"purse\":{\"gold\":1,\"crystal\":2,\"gold\":7}}", "purse.gold")]
+    [InlineData("{\"exp\":3,\"purse\":{\"gold\":1},\"exp\":4}", "exp")]
+    public void A_member_that_comes_twice_keeps_its_first_value_and_is_reported(string json, string path)
+    {
+        var sheet = _mapper.Read<Sheet>(json, _problems);
+
+        Assert.Equal(path, Assert.Single(_problems).Path);
+        Assert.Contains("more than once", _problems[0].Message);
+        Assert.True(sheet.exp == 3 || sheet.purse.gold == 1);
+        Assert.NotEqual(4, sheet.exp);
+        Assert.NotEqual(7, sheet.purse.gold);
     }
 
     [Theory]

@@ -20,7 +20,7 @@ public sealed class FileKeyValueStoreFailureTests : IDisposable
         WriteGood("old");
         var failures = 1;
         var store = new FileKeyValueStore(_dir.Path, _log, FileKeyValueStore.DefaultFileName, TimeProvider.System,
-            path => failures-- > 0 ? new FullDiskStream(path, bytesBeforeFull) : new FileStream(path, FileMode.Create));
+            new FaultyFiles { OpenTempWith = path => failures-- > 0 ? new FullDiskStream(path, bytesBeforeFull) : null });
         store.SetString("k", new string('n', 10_000));
 
         store.Flush();
@@ -32,6 +32,41 @@ public sealed class FileKeyValueStoreFailureTests : IDisposable
         store.Flush();
         Assert.Equal(new string('n', 10_000), Reopen().GetString("k"));
         Assert.Equal("old", Reopen().GetBackupString("k"));
+    }
+
+    [Fact]
+    public void The_store_tells_when_saves_start_failing_and_when_they_work_again()
+    {
+        WriteGood("old");
+        var full = true;
+        var store = new FileKeyValueStore(_dir.Path, _log, FileKeyValueStore.DefaultFileName, TimeProvider.System,
+            new FaultyFiles { OpenTempWith = path => full ? new FullDiskStream(path, 0) : null });
+        Assert.True(store.LastFlushSucceeded);
+
+        store.SetString("k", "new");
+        store.Flush();
+        Assert.False(store.LastFlushSucceeded);
+
+        full = false;
+        store.Flush();
+        Assert.True(store.LastFlushSucceeded);
+        Assert.Equal("new", Reopen().GetString("k"));
+    }
+
+    [Fact]
+    public void The_folder_is_synced_after_each_rename_and_a_failing_sync_is_only_a_warning()
+    {
+        var files = new FaultyFiles { FailFolderSync = true };
+        var store = new FileKeyValueStore(_dir.Path, _log, FileKeyValueStore.DefaultFileName, TimeProvider.System, files);
+        store.SetString("k", "1");
+        store.Flush();
+        store.SetString("k", "2");
+        store.Flush();
+
+        Assert.Equal([_dir.Path, _dir.Path], files.SyncedFolders);
+        Assert.True(store.LastFlushSucceeded);
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("sync"));
+        Assert.Equal("2", Reopen().GetString("k"));
     }
 
     [Fact]

@@ -89,5 +89,38 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("v1", Open().GetString("k"));
     }
 
+    [Theory]
+    [InlineData(0.001)]   // cp -r of the data folder: the backup lands a little after the main file
+    [InlineData(3600.0)]  // the clock was set back an hour between two saves
+    public void The_main_file_wins_whenever_it_parses_even_when_the_backup_looks_newer(double backupNewerBySeconds)
+    {
+        var store = Open();
+        store.SetString("k", "older");
+        store.Flush();
+        store.SetString("k", "newest");
+        store.Flush();
+        var mainTime = File.GetLastWriteTimeUtc(_dir.File("prefs.json"));
+        File.SetLastWriteTimeUtc(_dir.File("prefs.json.bak"), mainTime.AddSeconds(backupNewerBySeconds));
+
+        var reopened = Open();
+
+        Assert.Equal("newest", reopened.GetString("k"));
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("backup"));
+        // The next save must keep the newest progress, not make the old one permanent.
+        reopened.SetString("other", "x");
+        reopened.Flush();
+        Assert.Equal("newest", Open().GetString("k"));
+    }
+
+    [Fact]
+    public void A_stale_temporary_file_is_removed_when_the_store_opens()
+    {
+        File.WriteAllText(_dir.File("prefs.json.tmp"), "{\"k\":\"hal");
+
+        Open();
+
+        Assert.False(File.Exists(_dir.File("prefs.json.tmp")));
+    }
+
     private FileKeyValueStore Open() => new(_dir.Path, _log);
 }

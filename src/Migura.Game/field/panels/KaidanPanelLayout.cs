@@ -1,3 +1,4 @@
+using Migura.Game.Save;
 using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
@@ -12,7 +13,7 @@ namespace Migura.Game.Field.Panels;
 public static class KaidanPanelLayout
 {
     /// <summary>Entries built into each list of the floor panel; the story opens them one by one.</summary>
-    public const int FloorEntries = 20;
+    public const int FloorEntries = SaveDataRanges.MAX_FLOOR;
 
     // Layout in reference pixels.
     private const float FrameX = 30, FrameY = 130, FrameWidth = 660, FrameHeight = 1060;

@@ -63,7 +63,17 @@ public static class SoundDefinitionReader
                 $"not valid JSON (line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}): {FirstSentence(e.Message)}", e);
         }
         using (doc)
-            return new Context(fileName).ReadSound(doc.RootElement);
+        {
+            try
+            {
+                return new Context(fileName).ReadSound(doc.RootElement);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A string that is not text (a lone surrogate escape) parses as JSON but cannot be read.
+                throw new SoundDataException(fileName, $"unreadable text: {e.Message}", e);
+            }
+        }
     }
 
     private static string FirstSentence(string message)

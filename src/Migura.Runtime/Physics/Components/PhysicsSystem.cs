@@ -23,6 +23,7 @@ public sealed class PhysicsSystem : IContactListener
     private readonly PhysicsWorld2D _world = new();
     private readonly List<Collider2D> _attached = new(256);
     private readonly List<PendingEvent> _events = new(64);
+    private long _nonFinite;
 
     internal PhysicsSystem(Engine engine) => _engine = engine;
 
@@ -74,6 +75,15 @@ public sealed class PhysicsSystem : IContactListener
             var body = c.Body;
             if (body is null || body.IsRemoved || !body.Enabled) continue;
             var pos = c.Transform.Position;
+            if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y))
+            {
+                // One bad number must not stop the world: the object goes back to where its body last was.
+                // Logged at the 1st, 2nd, 4th… time, so an object that keeps doing it cannot flood the log.
+                if ((++_nonFinite & (_nonFinite - 1)) == 0)
+                    _engine.Log.Error($"{c.GameObject.Name}: position {pos} is not a finite point; put back at {body.Position} ({_nonFinite} so far)");
+                c.Transform.Position = body.Position;
+                pos = body.Position;
+            }
             if (body.Position != pos) body.Position = pos;
             if (c.ShapeDirty) { body.Shape = c.MakeShape(); c.ShapeDirty = false; }
             var go = c.GameObject;

@@ -1,0 +1,82 @@
+using Migura.Runtime.Core;
+using Migura.Runtime.Storage;
+using Migura.Runtime.UI;
+
+namespace Migura.Game.Presentation;
+
+/// <summary>
+/// Tells the player, on screen, what the store knows: that the save file could not be read (and where its copy
+/// is kept), that nothing will be saved this run, and, once each time it changes, that saving fails or works
+/// again. Lives for the whole run; costs one comparison a frame.
+/// </summary>
+public sealed class SaveNotice : Component
+{
+    public const float SHOW_SECONDS = 6f;
+    public const float LONG_SHOW_SECONDS = 12f;
+    public const int SORT_ORDER = 100;
+    public const float FONT_SIZE = 28f;
+
+
+    private IStoreHealth? _health;
+    private LabelTable? _labels;
+    private bool _lastFlushSucceeded = true;
+    private GameObject? _box;
+    private Label? _label;
+    private double _hideAt;
+
+    public string ShownText => _box is { IsDestroyed: false, ActiveInHierarchy: true } && _label is not null ? _label.Text : string.Empty;
+
+    protected override void Awake()
+    {
+        GameObject.DontDestroyOnLoad();
+        var ui = new UiFactory(Engine);
+        _labels = ui.Labels;
+        // The canvas is this object itself, so it lives across scene loads with it.
+        (GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>()).Fill();
+        GameObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
+        var box = ui.Panel("SaveNoticeBox", Transform);
+        box.RaycastTarget = false;
+        ui.RectOf(box).Place(20, 150, 680, 180);
+        _label = ui.Label("SaveNoticeText", box.Transform, string.Empty, FONT_SIZE);
+        ui.RectOf(_label).Fill(20, 16, 20, 16);
+        _box = box.GameObject;
+        _box.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        _health = Engine.Store as IStoreHealth;
+        if (_health is null) return;
+        _lastFlushSucceeded = _health.LastFlushSucceeded;
+        var problem = _health.OpenProblem;
+        if (!_health.CanSave)
+            Show(Format(Pick("save.noSave"), problem?.FileName ?? string.Empty), LONG_SHOW_SECONDS);
+        else if (problem is not null)
+            Show(Format(Pick("save.kept"), problem.KeptAs ?? problem.FileName), LONG_SHOW_SECONDS);
+        // The first scene saves before this notice exists: a save that failed then is told now.
+        else if (!_lastFlushSucceeded) Show(Pick("save.failing"), SHOW_SECONDS);
+    }
+
+    protected override void Update()
+    {
+        if (_health is not null && _health.LastFlushSucceeded != _lastFlushSucceeded)
+        {
+            _lastFlushSucceeded = _health.LastFlushSucceeded;
+            Show(_lastFlushSucceeded ? Pick("save.back") : Pick("save.failing"), SHOW_SECONDS);
+        }
+        if (_box is not null && _box.ActiveSelf && Engine.Time.Now >= _hideAt) _box.SetActive(false);
+    }
+
+    private void Show(string text, float seconds)
+    {
+        if (_label is null || _box is null) return;
+        _label.Text = text;
+        _hideAt = Engine.Time.Now + seconds;
+        _box.SetActive(true);
+        Engine.Log.Info($"save notice: {text.Replace('\n', ' ')}");
+    }
+
+    private static string Format(string text, string where) => string.Format(System.Globalization.CultureInfo.InvariantCulture, text, where);
+
+    private string Pick(string key) => _labels is null ? key : _labels[key].In(Engine.Device.SystemLanguage);
+}

@@ -1,0 +1,113 @@
+using Migura.Runtime.Json;
+
+namespace Migura.Game.Save;
+
+/// <summary>
+/// Puts every number of a loaded record back into the range the game itself can produce (a hand-edited or damaged
+/// save may hold negative gold or a million open floors). Each value changed is reported with its path, like a
+/// member that did not read, so the original text is kept aside before the next save.
+/// </summary>
+public static class SaveDataRanges
+{
+    /// <summary>The most floors the story opens, and so the entries of each list of the floor panel.</summary>
+    public const int MAX_FLOOR = 20;
+
+    public static void Clamp(SaveData save, List<JsonReadProblem> problems)
+    {
+        var c = new Clamper(problems);
+        var money = save.moneyData;
+        money.gold = c.Int("moneyData.gold", money.gold, 0, MoneyData.GOLD_CAP);
+        money.blueCrystal = c.Int("moneyData.blueCrystal", money.blueCrystal, 0, int.MaxValue);
+        money.redCrystal = c.Int("moneyData.redCrystal", money.redCrystal, 0, int.MaxValue);
+
+        var hero = save.heroSaveData;
+        hero.totalExp = c.Long("heroSaveData.totalExp", hero.totalExp, 0, long.MaxValue);
+        hero.kakinFuriwakePoint = c.Int("heroSaveData.kakinFuriwakePoint", hero.kakinFuriwakePoint, 0, int.MaxValue);
+        hero.tenseiFuriwakePoint = c.Int("heroSaveData.tenseiFuriwakePoint", hero.tenseiFuriwakePoint, 0, int.MaxValue);
+        hero.tenseiCount = c.Int("heroSaveData.tenseiCount", hero.tenseiCount, 0, int.MaxValue);
+        hero.buki_number = c.Int("heroSaveData.buki_number", hero.buki_number, 0, SaveData.BukiSlots - 1, fallback: 0);
+        hero.bougu_number = c.Int("heroSaveData.bougu_number", hero.bougu_number, 0, SaveData.BouguSlots - 1, fallback: 0);
+        ClampPoints(hero, c);
+
+        for (int i = 0; i < save.itemSaveDataList.Length; i++)
+            if (save.itemSaveDataList[i] is { } item) item.haveAmount = c.Int($"itemSaveDataList[{i}].haveAmount", item.haveAmount, 0, int.MaxValue);
+        ClampSoubi(save.bukiSaveDataList, "bukiSaveDataList", c);
+        ClampSoubi(save.bouguSaveDataList, "bouguSaveDataList", c);
+        for (int i = 0; i < save.friendDataList.Length; i++)
+        {
+            if (save.friendDataList[i] is not { } friend) continue;
+            friend.getBoolInt = c.Flag($"friendDataList[{i}].getBoolInt", friend.getBoolInt);
+            friend.plusAmount = c.Int($"friendDataList[{i}].plusAmount", friend.plusAmount, 0, int.MaxValue);
+            friend.firstBoolInt = c.Flag($"friendDataList[{i}].firstBoolInt", friend.firstBoolInt);
+        }
+
+        save.bgmBoolInt = c.Flag("bgmBoolInt", save.bgmBoolInt);
+        save.seBoolInt = c.Flag("seBoolInt", save.seBoolInt);
+        save.eventRank = c.Int("eventRank", save.eventRank, 0, SaveData.BossSlots - 1);
+        save.mapRank = c.Int("mapRank", save.mapRank, 0, MAX_FLOOR);
+        save.pressMapRank = c.Int("pressMapRank", save.pressMapRank, 0, MAX_FLOOR);
+        ClampFlags(save.bossCrystalBoolIntList, "bossCrystalBoolIntList", c);
+        ClampFlags(save.eventBossCrystalBoolIntList, "eventBossCrystalBoolIntList", c);
+        ClampFlags(save.oneDropItemList, "oneDropItemList", c);
+        save.koukokuAmount = c.Int("koukokuAmount", save.koukokuAmount, 0, int.MaxValue);
+        save.openReviewBoolInt = c.Flag("openReviewBoolInt", save.openReviewBoolInt);
+        save.firstGame = c.Flag("firstGame", save.firstGame);
+    }
+
+    /// <summary>
+    /// No allocation may be negative, and together they may not exceed the points the level and the bought and
+    /// reincarnation points give; if they do, every point is handed back unspent, which loses nothing.
+    /// </summary>
+    private static void ClampPoints(HeroSaveData hero, Clamper c)
+    {
+        var points = hero.pointList;
+        long spent = 0;
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = c.Int($"heroSaveData.pointList[{i}]", points[i], 0, int.MaxValue);
+            spent += points[i];
+        }
+        long earned = LevelCurve.PointsEarned(LevelCurve.LevelFor(hero.totalExp, LevelCurve.EXP_RATE), hero.kakinFuriwakePoint, hero.tenseiFuriwakePoint);
+        if (spent <= earned) return;
+        c.Report("heroSaveData.pointList", $"{spent} points allocated but only {earned} earned; all were handed back to be allocated again");
+        Array.Clear(points);
+    }
+
+    private static void ClampSoubi(SoubiSaveData?[] list, string name, Clamper c)
+    {
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (list[i] is not { } entry) continue;
+            entry.getBoolInt = c.Flag($"{name}[{i}].getBoolInt", entry.getBoolInt);
+            entry.plusAmount = c.Int($"{name}[{i}].plusAmount", entry.plusAmount, 0, int.MaxValue);
+        }
+    }
+
+    private static void ClampFlags(int[] flags, string name, Clamper c)
+    {
+        for (int i = 0; i < flags.Length; i++) flags[i] = c.Flag($"{name}[{i}]", flags[i]);
+    }
+
+    private readonly struct Clamper(List<JsonReadProblem> problems)
+    {
+        public int Int(string path, int value, int min, int max, int? fallback = null)
+        {
+            if (value >= min && value <= max) return value;
+            int set = fallback ?? Math.Clamp(value, min, max);
+            Report(path, $"{value} is outside {min}..{max}; set to {set}");
+            return set;
+        }
+
+        public long Long(string path, long value, long min, long max)
+        {
+            if (value >= min && value <= max) return value;
+            long set = Math.Clamp(value, min, max);
+            Report(path, $"{value} is outside {min}..{max}; set to {set}");
+            return set;
+        }
+
+        public int Flag(string path, int value) => Int(path, value, 0, 1);
+
+        public void Report(string path, string message) => problems.Add(new JsonReadProblem(path, message));
+    }
+}

@@ -1,0 +1,14 @@
+namespace Migura.Runtime.Storage;
+
+/// <summary>What a store knows about its own state that the player should be told.</summary>
+public interface IStoreHealth
+{
+    /// <summary>The problem found when the store was opened, or null when it opened cleanly.</summary>
+    StoreOpenProblem? OpenProblem { get; }
+
+    /// <summary>False when the store will never write (a file it could neither read nor set aside is in the way).</summary>
+    bool CanSave { get; }
+
+    /// <summary>False after a flush that could not write; true again after one that did.</summary>
+    bool LastFlushSucceeded { get; }
+}
