@@ -12,9 +12,11 @@ namespace Migura.Game.Tests.Combat;
 /// </summary>
 public sealed class PlayScript
 {
-    public PlayScript(ulong seed)
+    /// <param name="saveFixture">a prepared save under fixtures/ to start from instead of a new one</param>
+    public PlayScript(ulong seed, string? saveFixture = null)
     {
         Store = new MemoryKeyValueStore();
+        if (saveFixture is not null) Store.SetString("SaveData", File.ReadAllText(Fixture(saveFixture)));
         F = new GameFixture(Store, seed: seed);
         Walk = new FieldWalker(F);
     }

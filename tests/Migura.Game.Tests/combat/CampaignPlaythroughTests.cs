@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace Migura.Game.Tests.Combat;
+
+/// <summary>
+/// Legs of the campaign played by pointer input on the real game from prepared saves at its milestones: each save
+/// holds the level, gear and story that the floors before it lead to. Each leg writes its timeline to the temporary
+/// folder (migura-NAME.jsonl) so that it can be watched in the window with the same save and seed.
+/// </summary>
+public class CampaignPlaythroughTests
+{
+    public const ulong Seed = 404;
+
+    /// <summary>Floor 4 from the village: the arch to the upper halls, boss 4, home, and the chief opening floor 5.</summary>
+    [Fact]
+    public void After_boss_three_the_hero_beats_boss_four_and_the_chief_opens_floor_five()
+    {
+        var p = new PlayScript(Seed, "campaign-floor4-save.json");
+        p.WaitForScene("Home");
+        Assert.Equal(27, Hero.s_hero!.status.level);
+        EnterFloor(p, 4);
+        BeatBoss(p, "ToUpperHalls", 4);
+        Assert.Equal(4, SaveData.Instance.eventRank);
+        Assert.Equal(1, SaveData.Instance.bossCrystalBoolIntList[4]);
+        HomeToChief(p, "BackFromUpperHalls");
+        Assert.Equal(5, SaveData.Instance.mapRank);
+        Keep(p, "campaign-floor4");
+    }
+
+    /// <summary>
+    /// Floor 8 holds the demon lord, the last boss: beaten, he moves the story past 7 and is gone from the floor for
+    /// good; the chief's next speech opens floor 9 and with it the reverse floors.
+    /// </summary>
+    [Fact]
+    public void The_last_boss_falls_is_gone_from_his_floor_and_the_reverse_floors_open()
+    {
+        var p = new PlayScript(Seed, "campaign-floor8-save.json");
+        p.WaitForScene("Home");
+        EnterFloor(p, 8);
+        Assert.NotNull(p.Engine.FindComponent<LastBoss>());
+        BeatBoss(p, "ToUpperHalls", 8);
+        Assert.Equal(8, SaveData.Instance.eventRank);
+        HomeToChief(p, "BackFromUpperHalls");
+        Assert.Equal(9, SaveData.Instance.mapRank);
+
+        EnterFloor(p, 8);
+        Assert.Null(p.Engine.FindComponent<LastBoss>());
+        Assert.DoesNotContain(p.Engine.Scenes.ActiveScene.Roots, r => r.GetComponent<Boss>() is not null);
+        var panel = CommonCanvas.s_commonCanvas!.kaidanPanel!;
+        Assert.True(panel.uraButton!.ActiveSelf, "the reverse button should show from map rank 9");
+        Keep(p, "campaign-floor8");
+    }
+
+    /// <summary>A reincarnated hero takes the reverse list to floor 1, clears its enemies and its boss, and walks out.</summary>
+    [Fact]
+    public void A_reincarnated_hero_clears_reverse_floor_one()
+    {
+        var p = new PlayScript(Seed, "campaign-ura-save.json");
+        p.WaitForScene("Home");
+        var walk = p.Walk;
+        walk.WalkTo(p.Find<KaidanPoint>().Transform.Position, 0.2f);
+        walk.Wait(0.3);
+        var panel = CommonCanvas.s_commonCanvas!.kaidanPanel!;
+        walk.Tap(PlayScript.Centre(panel.uraButton!.GetComponent<Migura.Runtime.UI.Button>()!));
+        walk.Wait(0.2);
+        Choose(p, panel.uraContentBG!, panel.uraContentList[0]);
+        p.WaitForScene("Game1");
+        walk.Wait(1.5);
+        Assert.True(CommonCanvas.isUraBool);
+        var hero = Hero.s_hero!;
+        int beaten = 0;
+        for (int round = 0; round < 40 && beaten < 8; round++)
+        {
+            Assert.False(HeroDeathPanel.isOpenHeroDeathPanel, "the hero fell on the reverse floor");
+            var foe = p.NearestFoe(hero.Transform.Position);
+            if (foe is null) { walk.Wait(1); continue; }
+            // A reverse enemy has 80 times the hit points of the floor's own.
+            Assert.True(foe.maxHp >= 80 * 12, $"{foe.Name} has only {foe.maxHp} hit points on a reverse floor");
+            p.Fight(foe, untilLow: false);
+            if (foe.status.hp <= 0) beaten++;
+        }
+        Assert.True(beaten >= 8, $"only {beaten} reverse enemies beaten; hero at {hero.Transform.Position}, nearest {p.NearestFoe(hero.Transform.Position)?.Transform.Position} hp {p.NearestFoe(hero.Transform.Position)?.status.hp}, panel open {CommonCanvas.isSomeThingPanelOpen}, ura {CommonCanvas.isUraBool}, level {hero.status.level} atk {hero.status.atk}");
+        BeatBoss(p, "ToHalls", 1);
+        Through(p, "BackFromHalls");
+        GoTo(p, p.Find<TranditionPoint>().Transform.Position);
+        p.WaitForScene("Home");
+        Assert.False(HeroDeathPanel.isOpenHeroDeathPanel);
+        Keep(p, "campaign-ura");
+    }
+
+    private static void EnterFloor(PlayScript p, int floor)
+    {
+        var walk = p.Walk;
+        walk.Wait(1);
+        walk.WalkTo(p.Find<KaidanPoint>().Transform.Position, 0.2f);
+        walk.Wait(0.3);
+        var panel = CommonCanvas.s_commonCanvas!.kaidanPanel!;
+        Choose(p, panel.contentBG!, panel.contentList[floor - 1]);
+        p.WaitForScene("Game" + floor);
+        walk.Wait(1.5);
+    }
+
+    /// <summary>Drags the list up until the entry shows whole in its viewport, then taps it.</summary>
+    private static void Choose(PlayScript p, Migura.Runtime.Core.GameObject list, KaidanContent entry)
+    {
+        var view = list.GetComponent<Migura.Runtime.UI.RectTransform>()!.ScreenRect;
+        var walk = p.Walk;
+        for (int drags = 0; drags < 10 && EntryRect(entry).Bottom > view.Bottom - 10; drags++)
+        {
+            var from = new Vector2(view.Center.X, view.Bottom - 40);
+            for (int i = 0; i <= 12; i++) walk.Hold(from - new Vector2(0, 40 * i));
+            walk.Release();
+            walk.Wait(0.1);
+        }
+        walk.Tap(EntryRect(entry).Center);
+    }
+
+    private static Migura.Runtime.Rendering.RectF EntryRect(KaidanContent entry) => entry.GetComponent<Migura.Runtime.UI.RectTransform>()!.ScreenRect;
+
+    /// <summary>Walks to a point, fighting off whatever stops him on the way.</summary>
+    private static void GoTo(PlayScript p, Vector2 goal)
+    {
+        var scene = p.Engine.Scenes.ActiveScene;
+        for (int tries = 0; tries < 12 && p.Engine.Scenes.ActiveScene == scene; tries++)
+        {
+            if (p.Walk.WalkTo(goal, 0.2f)) return;
+            if (p.Engine.Scenes.ActiveScene != scene) return;
+            p.Walk.CloseDialogue();
+            var foe = p.NearestFoe(Hero.s_hero!.Transform.Position);
+            if (foe is not null && Vector2.Distance(foe.Transform.Position, Hero.s_hero.Transform.Position) < 2.5f) p.Fight(foe, untilLow: false);
+            p.SpendPoints();
+        }
+    }
+
+    /// <summary>Through the passage to the boss's part of the floor, a heal at its save crystal, and the fight.</summary>
+    private static void BeatBoss(PlayScript p, string passage, int number)
+    {
+        var walk = p.Walk;
+        var hero = Hero.s_hero!;
+        Through(p, passage);
+        HealNearest(p);
+        var boss = p.Boss();
+        Assert.Equal(number, boss.GetComponent<Boss>()!.bossNumber);
+        for (int tries = 0; tries < 20 && boss.status.hp > 0; tries++)
+        {
+            walk.WalkTo(boss.Transform.Position, 0.8f);
+            walk.CloseDialogue();
+            p.Fight(boss, 90, untilLow: false);
+            walk.CloseDialogue();
+            Assert.False(HeroDeathPanel.isOpenHeroDeathPanel, $"the hero fell to boss {number} at level {hero.status.level}");
+        }
+        Assert.True(boss.status.hp <= 0, $"boss {number} still stands: {boss.status.hp}/{boss.maxHp}, hero at {hero.Transform.Position} level {hero.status.level} hp {hero.status.nowHp}, boss at {boss.Transform.Position}");
+        walk.CloseDialogue();
+        walk.Wait(1);
+        var crystal = p.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<DropItem>()).FirstOrDefault(d => d is not null && d.GameObject.ActiveInHierarchy);
+        if (crystal is not null) { walk.WalkTo(crystal.Transform.Position, 0.2f); walk.CloseDialogue(); }
+    }
+
+    private static void Through(PlayScript p, string passage)
+    {
+        var scene = p.Engine.Scenes.ActiveScene;
+        var to = scene.Roots.Select(r => r.GetComponent<MoveFloor>()).First(m => m?.Name == passage)!;
+        GoTo(p, to.Transform.Position);
+        Assert.True(p.F.Host.RunUntil(() => p.Engine.Scenes.ActiveScene != scene, 5), $"{passage} led nowhere");
+        p.Walk.Wait(1);
+    }
+
+    private static void HealNearest(PlayScript p)
+    {
+        var at = Hero.s_hero!.Transform.Position;
+        var save = p.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<SavePoint>()).Where(s => s is not null)
+            .OrderBy(s => Vector2.Distance(s!.Transform.Position, at)).First()!;
+        GoTo(p, save.Transform.Position);
+        p.Walk.CloseDialogue();
+    }
+
+    private static void HomeToChief(PlayScript p, string back)
+    {
+        var walk = p.Walk;
+        Through(p, back);
+        GoTo(p, p.Find<TranditionPoint>().Transform.Position);
+        p.WaitForScene("Home");
+        walk.Wait(1);
+        walk.WalkTo(p.Find<SonchoNPC>().Transform.Position);
+        walk.CloseDialogue();
+    }
+
+    private static void Keep(PlayScript p, string name)
+    {
+        p.Walk.Tap(new Vector2(360, 40));
+        p.Walk.Wait(1);
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), $"migura-{name}.jsonl"), p.Walk.Timeline);
+    }
+}
