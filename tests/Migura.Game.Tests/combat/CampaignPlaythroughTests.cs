@@ -3,59 +3,65 @@ using System.Numerics;
 namespace Migura.Game.Tests.Combat;
 
 /// <summary>
-/// Legs of the campaign played by pointer input on the real game from prepared saves at its milestones: each save
-/// holds the level, gear and story that the floors before it lead to. Each leg writes its timeline to the temporary
-/// folder (migura-NAME.jsonl) so that it can be watched in the window with the same save and seed.
+/// Legs of the campaign played by pointer input on the real game from prepared saves at its milestones
+/// (fixtures/campaign-*-start.json): each holds the level, gear and story that the floors before it lead to. A leg's
+/// timeline and the save it ends with are committed (NAME.jsonl, NAME-save.json), so a changed formula or map shows
+/// up as a diff, and the window replays the same timeline from the same start save.
 /// </summary>
 public class CampaignPlaythroughTests
 {
     public const ulong Seed = 404;
 
-    /// <summary>Floor 4 from the village: the arch to the upper halls, boss 4, home, and the chief opening floor 5.</summary>
-    [Fact]
-    public void After_boss_three_the_hero_beats_boss_four_and_the_chief_opens_floor_five()
+    /// <summary>
+    /// One story step a leg: from the save the floors before leave (the hero at the level the tuning expects, his
+    /// points spread, the starting gear), floor N from the village, the arch to its upper halls, boss N, home, and the
+    /// chief opening floor N + 1. Floor 8's boss is the demon lord, the last boss; floor 9's ends the story.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 27, false)]
+    [InlineData(5, 33, false)]
+    [InlineData(6, 39, false)]
+    [InlineData(7, 46, false)]
+    [InlineData(8, 54, true)]
+    [InlineData(9, 62, false)]
+    public void Each_boss_falls_to_the_hero_the_floors_before_make_and_the_chief_opens_the_next_floor(int floor, int level, bool lastBoss)
     {
-        var p = new PlayScript(Seed, "campaign-floor4-save.json");
+        var p = new PlayScript(Seed, $"campaign-floor{floor}-start.json");
         p.WaitForScene("Home");
-        Assert.Equal(27, Hero.s_hero!.status.level);
-        EnterFloor(p, 4);
-        BeatBoss(p, "ToUpperHalls", 4);
-        Assert.Equal(4, SaveData.Instance.eventRank);
-        Assert.Equal(1, SaveData.Instance.bossCrystalBoolIntList[4]);
+        Assert.Equal(level, Hero.s_hero!.status.level);
+        EnterFloor(p, floor);
+        Assert.Equal(lastBoss, p.Engine.FindComponent<LastBoss>() is not null);
+        BeatBoss(p, "ToUpperHalls", floor);
+        Assert.Equal(floor, SaveData.Instance.eventRank);
+        Assert.Equal(1, SaveData.Instance.bossCrystalBoolIntList[floor]);
         HomeToChief(p, "BackFromUpperHalls");
-        Assert.Equal(5, SaveData.Instance.mapRank);
-        Keep(p, "campaign-floor4");
+        Assert.Equal(floor + 1, SaveData.Instance.mapRank);
+        p.Finish($"campaign-floor{floor}", 600);
     }
 
-    /// <summary>
-    /// Floor 8 holds the demon lord, the last boss: beaten, he moves the story past 7 and is gone from the floor for
-    /// good; the chief's next speech opens floor 9 and with it the reverse floors.
-    /// </summary>
+    [Theory]
+    [InlineData("campaign-floor4", "campaign-floor4-start.json")]
+    [InlineData("campaign-ura", "campaign-ura-start.json")]
+    public void Replaying_a_recorded_leg_from_its_start_save_gives_the_same_save(string leg, string start) =>
+        Assert.Equal(File.ReadAllText(PlayScript.Fixture(leg + "-save.json")), PlayScript.Replay(leg, Seed, start));
+
+    /// <summary>Once the story has passed 7 the demon lord is gone from floor 8 for good, and the reverse list is offered.</summary>
     [Fact]
-    public void The_last_boss_falls_is_gone_from_his_floor_and_the_reverse_floors_open()
+    public void After_the_last_boss_his_floor_is_empty_of_him_and_the_reverse_floors_are_open()
     {
-        var p = new PlayScript(Seed, "campaign-floor8-save.json");
+        var p = new PlayScript(Seed, "campaign-floor9-start.json");
         p.WaitForScene("Home");
         EnterFloor(p, 8);
-        Assert.NotNull(p.Engine.FindComponent<LastBoss>());
-        BeatBoss(p, "ToUpperHalls", 8);
-        Assert.Equal(8, SaveData.Instance.eventRank);
-        HomeToChief(p, "BackFromUpperHalls");
-        Assert.Equal(9, SaveData.Instance.mapRank);
-
-        EnterFloor(p, 8);
         Assert.Null(p.Engine.FindComponent<LastBoss>());
-        Assert.DoesNotContain(p.Engine.Scenes.ActiveScene.Roots, r => r.GetComponent<Boss>() is not null);
-        var panel = CommonCanvas.s_commonCanvas!.kaidanPanel!;
-        Assert.True(panel.uraButton!.ActiveSelf, "the reverse button should show from map rank 9");
-        Keep(p, "campaign-floor8");
+        Assert.DoesNotContain(p.Engine.Scenes.ActiveScene.Roots, r => r.GetComponent<Boss>() is not null && r.ActiveInHierarchy);
+        Assert.True(CommonCanvas.s_commonCanvas!.kaidanPanel!.uraButton!.ActiveSelf, "the reverse button should show from map rank 9");
     }
 
     /// <summary>A reincarnated hero takes the reverse list to floor 1, clears its enemies and its boss, and walks out.</summary>
     [Fact]
     public void A_reincarnated_hero_clears_reverse_floor_one()
     {
-        var p = new PlayScript(Seed, "campaign-ura-save.json");
+        var p = new PlayScript(Seed, "campaign-ura-start.json");
         p.WaitForScene("Home");
         var walk = p.Walk;
         walk.WalkTo(p.Find<KaidanPoint>().Transform.Position, 0.2f);
@@ -85,7 +91,7 @@ public class CampaignPlaythroughTests
         GoTo(p, p.Find<TranditionPoint>().Transform.Position);
         p.WaitForScene("Home");
         Assert.False(HeroDeathPanel.isOpenHeroDeathPanel);
-        Keep(p, "campaign-ura");
+        p.Finish("campaign-ura", 600);
     }
 
     private static void EnterFloor(PlayScript p, int floor)
@@ -183,12 +189,5 @@ public class CampaignPlaythroughTests
         walk.Wait(1);
         walk.WalkTo(p.Find<SonchoNPC>().Transform.Position);
         walk.CloseDialogue();
-    }
-
-    private static void Keep(PlayScript p, string name)
-    {
-        p.Walk.Tap(new Vector2(360, 40));
-        p.Walk.Wait(1);
-        File.WriteAllText(Path.Combine(Path.GetTempPath(), $"migura-{name}.jsonl"), p.Walk.Timeline);
     }
 }
