@@ -47,6 +47,8 @@ public sealed class Recolour
         [Green0] = Wood0, [Green1] = Red0, [Green2] = Red1, [Green3] = Amber,
         [Blue0] = Red0, [Blue1] = Red1, [Blue2] = Amber,
         [Night0] = Wood0, [Night1] = Red0, [Night2] = Wood1, [Night3] = Coral,
+        [Wood1] = Red0, [Wood2] = Red1, [Skin] = Amber, [SkinShade] = Coral, [Cream] = Amber, [White] = Gold2,
+        [Dusk] = Red0, [Mauve] = Red1,
     });
 
     /// <summary>Greys to pale blue ice, greens and browns to deep blue, warm lights to white.</summary>
@@ -57,6 +59,7 @@ public sealed class Recolour
         [Wood0] = Night1, [Wood1] = Night2, [Wood2] = Night3,
         [Red0] = Night2, [Red1] = Blue1, [Amber] = White, [Coral] = Blue2,
         [Gold0] = Night3, [Gold1] = Blue2, [Gold2] = White,
+        [Skin] = Blue2, [SkinShade] = Blue1, [Cream] = Blue2, [Dusk] = Night2, [Mauve] = Blue1,
     });
 
     /// <summary>Everything sinks into violet night, with mauve where there was light.</summary>
@@ -67,6 +70,8 @@ public sealed class Recolour
         [Wood0] = Night0, [Wood1] = Dusk, [Wood2] = Mauve,
         [Blue0] = Dusk, [Blue1] = Mauve, [Blue2] = Coral,
         [Gold0] = Dusk, [Gold1] = Coral, [Gold2] = Cream,
+        [Red0] = Night1, [Red1] = Dusk, [Coral] = Mauve, [Amber] = Coral,
+        [Skin] = Mauve, [SkinShade] = Dusk, [Cream] = Mauve, [White] = Coral,
     });
 
     /// <summary>Gilded: browns and greys to gold, for the treasure-carrying rare enemies.</summary>
@@ -77,6 +82,8 @@ public sealed class Recolour
         [Green0] = Gold0, [Green1] = Gold0, [Green2] = Gold1, [Green3] = Gold2,
         [Night0] = Gold0, [Night1] = Gold0, [Night2] = Gold1, [Night3] = Gold2,
         [Dusk] = Gold0, [Mauve] = Gold1,
+        [Red0] = Gold0, [Red1] = Gold1, [Coral] = Gold1, [Amber] = Gold2,
+        [Skin] = Gold2, [SkinShade] = Gold1, [Cream] = Gold2, [White] = Gold2,
     });
 
     public static ImmutableArray<Recolour> All { get; } = [Lava, Ice, Abyss, Gilded];
