@@ -69,7 +69,7 @@ public static class PictureCatalog
         new OutlinedGridPicture("Boss/stone_giant", "stone_giant"),
         new OutlinedGridPicture("Boss/seal_shadow", "seal_shadow"),
         // The deeper floors' creatures: new ones, and kin of the upper floors' in the colours of their halls; rare ones gilded.
-        new OutlinedGridPicture("Enemy/dark_goblin", "goblin", Recolour.Abyss),
+        new OutlinedGridPicture("Enemy/cave_spider", "spider"),
         new OutlinedGridPicture("Enemy/cursed_skeleton", "skeleton", Recolour.Lava),
         new OutlinedGridPicture("Enemy/iron_golem", "golem", Recolour.Ice),
         new OutlinedGridPicture("Enemy/gold_mimic", "mimic", Recolour.Gilded),

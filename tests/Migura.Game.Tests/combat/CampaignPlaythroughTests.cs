@@ -31,10 +31,22 @@ public class CampaignPlaythroughTests
         Assert.Equal(level, Hero.s_hero!.status.level);
         EnterFloor(p, floor);
         Assert.Equal(lastBoss, p.Engine.FindComponent<LastBoss>() is not null);
+        Assert.False(Root(p, "BarredGrate").ActiveSelf, "the grate to the hidden room should stay barred until the boss falls");
         BeatBoss(p, "ToUpperHalls", floor);
         Assert.Equal(floor, SaveData.Instance.eventRank);
         Assert.Equal(1, SaveData.Instance.bossCrystalBoolIntList[floor]);
-        HomeToChief(p, "BackFromUpperHalls");
+        Through(p, "BackFromUpperHalls");
+
+        // With the boss beaten the grate is open: the hidden room's red crystals, once per save.
+        int red = SaveData.Instance.moneyData.redCrystal;
+        Through(p, "BarredGrate");
+        var pickup = p.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<OneDropItem>()).Single(o => o is not null && o.isRed)!;
+        GoTo(p, pickup.Transform.Position);
+        p.Walk.CloseDialogue();
+        Assert.Equal(1, SaveData.Instance.oneDropItemList[pickup.oneDropItemNumber]);
+        Assert.Equal(red + pickup.amount, SaveData.Instance.moneyData.redCrystal);
+        Through(p, "BackFromHiddenRoom");
+        HomeToChief(p);
         Assert.Equal(floor + 1, SaveData.Instance.mapRank);
         p.Finish($"campaign-floor{floor}", 600);
     }
@@ -165,11 +177,13 @@ public class CampaignPlaythroughTests
     private static void Through(PlayScript p, string passage)
     {
         var scene = p.Engine.Scenes.ActiveScene;
-        var to = scene.Roots.Select(r => r.GetComponent<MoveFloor>()).First(m => m?.Name == passage)!;
-        GoTo(p, to.Transform.Position);
+        GoTo(p, Root(p, passage).Transform.Position);
         Assert.True(p.F.Host.RunUntil(() => p.Engine.Scenes.ActiveScene != scene, 5), $"{passage} led nowhere");
         p.Walk.Wait(1);
     }
+
+    private static Migura.Runtime.Core.GameObject Root(PlayScript p, string name) =>
+        p.Engine.Scenes.ActiveScene.Roots.Single(r => r.Name == name);
 
     private static void HealNearest(PlayScript p)
     {
@@ -180,10 +194,9 @@ public class CampaignPlaythroughTests
         p.Walk.CloseDialogue();
     }
 
-    private static void HomeToChief(PlayScript p, string back)
+    private static void HomeToChief(PlayScript p)
     {
         var walk = p.Walk;
-        Through(p, back);
         GoTo(p, p.Find<TranditionPoint>().Transform.Position);
         p.WaitForScene("Home");
         walk.Wait(1);

@@ -57,7 +57,7 @@ public class FloorTuningTests
     [InlineData("EventBoss1", 19, 0, 0, 1, 1.0)]
     [InlineData("EventBoss1", 22, 0, 11, 12, 0.9)]
     // The deeper floors: normal enemies a few levels before their boss, the strong ones two before, each boss at its level.
-    [InlineData("DarkGoblin", 22, 0, 11, 12, 0.5)]
+    [InlineData("CaveSpider", 22, 0, 11, 12, 0.5)]
     [InlineData("CursedSkeleton", 22, 0, 11, 12, 0.5)]
     [InlineData("IronGolem", 24, 0, 11, 12, 0.75)]
     [InlineData("GoldMimic", 22, 0, 12, 12, 0.2)]
