@@ -11,6 +11,7 @@ namespace Migura.Game.Tests.Combat;
 public class CampaignPlaythroughTests
 {
     public const ulong Seed = 404;
+    private const string Upper = "ToUpperHalls", BackFromUpper = "BackFromUpperHalls", Grate = "BarredGrate";
 
     /// <summary>
     /// One story step a leg: from the save the floors before leave (the hero at the level the tuning expects, his
@@ -18,34 +19,41 @@ public class CampaignPlaythroughTests
     /// chief opening floor N + 1. Floor 8's boss is the demon lord, the last boss; floor 9's ends the story.
     /// </summary>
     [Theory]
-    [InlineData(4, 27, false)]
-    [InlineData(5, 33, false)]
-    [InlineData(6, 39, false)]
-    [InlineData(7, 46, false)]
-    [InlineData(8, 54, true)]
-    [InlineData(9, 62, false)]
-    public void Each_boss_falls_to_the_hero_the_floors_before_make_and_the_chief_opens_the_next_floor(int floor, int level, bool lastBoss)
+    // floor, the hero's level, the last boss's floor, the passage to the boss and back, the grate to a hidden room with crystals
+    [InlineData(2, 13, false, null, null, null)]
+    [InlineData(3, 20, false, "ToAntechamber", "BackFromAntechamber", null)]
+    [InlineData(4, 27, false, Upper, BackFromUpper, Grate)]
+    [InlineData(5, 33, false, Upper, BackFromUpper, Grate)]
+    [InlineData(6, 39, false, Upper, BackFromUpper, Grate)]
+    [InlineData(7, 46, false, Upper, BackFromUpper, Grate)]
+    [InlineData(8, 54, true, Upper, BackFromUpper, Grate)]
+    [InlineData(9, 62, false, Upper, BackFromUpper, Grate)]
+    public void Each_boss_falls_to_the_hero_the_floors_before_make_and_the_chief_opens_the_next_floor(
+        int floor, int level, bool lastBoss, string? toBoss, string? back, string? grate)
     {
         var p = new PlayScript(Seed, $"campaign-floor{floor}-start.json");
         p.WaitForScene("Home");
         Assert.Equal(level, Hero.s_hero!.status.level);
         EnterFloor(p, floor);
         Assert.Equal(lastBoss, p.Engine.FindComponent<LastBoss>() is not null);
-        Assert.False(Root(p, "BarredGrate").ActiveSelf, "the grate to the hidden room should stay barred until the boss falls");
-        BeatBoss(p, "ToUpperHalls", floor);
+        if (grate is not null) Assert.False(Root(p, grate).ActiveSelf, "the grate to the hidden room should stay barred until the boss falls");
+        BeatBoss(p, toBoss, floor);
         Assert.Equal(floor, SaveData.Instance.eventRank);
         Assert.Equal(1, SaveData.Instance.bossCrystalBoolIntList[floor]);
-        Through(p, "BackFromUpperHalls");
+        if (back is not null) Through(p, back);
 
-        // With the boss beaten the grate is open: the hidden room's red crystals, once per save.
-        int red = SaveData.Instance.moneyData.redCrystal;
-        Through(p, "BarredGrate");
-        var pickup = p.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<OneDropItem>()).Single(o => o is not null && o.isRed)!;
-        GoTo(p, pickup.Transform.Position);
-        p.Walk.CloseDialogue();
-        Assert.Equal(1, SaveData.Instance.oneDropItemList[pickup.oneDropItemNumber]);
-        Assert.Equal(red + pickup.amount, SaveData.Instance.moneyData.redCrystal);
-        Through(p, "BackFromHiddenRoom");
+        if (grate is not null)
+        {
+            // With the boss beaten the grate is open: the hidden room's red crystals, once per save.
+            int red = SaveData.Instance.moneyData.redCrystal;
+            Through(p, grate);
+            var pickup = p.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<OneDropItem>()).Single(o => o is not null && o.isRed)!;
+            GoTo(p, pickup.Transform.Position);
+            p.Walk.CloseDialogue();
+            Assert.Equal(1, SaveData.Instance.oneDropItemList[pickup.oneDropItemNumber]);
+            Assert.Equal(red + pickup.amount, SaveData.Instance.moneyData.redCrystal);
+            Through(p, "BackFromHiddenRoom");
+        }
         HomeToChief(p);
         Assert.Equal(floor + 1, SaveData.Instance.mapRank);
         p.Finish($"campaign-floor{floor}", 600);
@@ -151,11 +159,11 @@ public class CampaignPlaythroughTests
     }
 
     /// <summary>Through the passage to the boss's part of the floor, a heal at its save crystal, and the fight.</summary>
-    private static void BeatBoss(PlayScript p, string passage, int number)
+    private static void BeatBoss(PlayScript p, string? passage, int number)
     {
         var walk = p.Walk;
         var hero = Hero.s_hero!;
-        Through(p, passage);
+        if (passage is not null) Through(p, passage);
         HealNearest(p);
         var boss = p.Boss();
         Assert.Equal(number, boss.GetComponent<Boss>()!.bossNumber);
