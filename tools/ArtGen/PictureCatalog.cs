@@ -63,6 +63,7 @@ public static class PictureCatalog
         new OutlinedGridPicture("Enemy/mimic", "mimic"),
         new OutlinedGridPicture("Enemy/shadow_soldier", "shadow_soldier"),
         new OutlinedGridPicture("Enemy/shadow_knight", "shadow_knight"),
+        new OutlinedGridPicture("Enemy/shadow_bat", "bat", Recolour.Abyss),
         new OutlinedGridPicture("Enemy/straw_dummy", "straw_dummy"),
         new OutlinedGridPicture("Boss/rat_king", "rat_king"),
         new OutlinedGridPicture("Boss/mist_serpent", "mist_serpent"),
