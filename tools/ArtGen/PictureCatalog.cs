@@ -98,12 +98,13 @@ public static class PictureCatalog
         new OutlinedGridPicture("Enemy/abyss_serpent", "serpent", Recolour.Abyss),
         new OutlinedGridPicture("Enemy/abyss_minotaur", "minotaur", Recolour.Abyss),
         new OutlinedGridPicture("Enemy/gold_skeleton", "skeleton", Recolour.Gilded),
-        // Bosses of the deeper floors: creatures of the upper floors grown into their masters, in their floors' colours.
-        new OutlinedGridPicture("Boss/gold_knight", "shadow_knight", Recolour.Gilded, 32),
+        // Bosses of the deeper floors: the golden knight and the wedge's darkness drawn for them, the others bosses of the
+        // upper floors grown into their kin's masters, in their floors' colours.
+        new OutlinedGridPicture("Boss/gold_knight", "gold_knight"),
         new OutlinedGridPicture("Boss/flame_serpent", "mist_serpent", Recolour.Lava, 32),
         new OutlinedGridPicture("Boss/lava_giant", "stone_giant", Recolour.Lava, 32),
         new OutlinedGridPicture("Boss/ice_rat_king", "rat_king", Recolour.Ice, 32),
-        new OutlinedGridPicture("Boss/wedge_darkness", "mist_serpent", Recolour.Abyss, 32),
+        new OutlinedGridPicture("Boss/wedge_darkness", "wedge_darkness"),
         // Equipment icons, numbered as the buki and bougu lists of content/catalogues/soubi.json.
         new WoodenStick(),
         new CopperSword(),
