@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Migura.Runtime.Audio.Synth;
 using Migura.Runtime.Content;
 
@@ -16,27 +15,8 @@ public class SceneMusicTests
     {
         var data = new TheoryData<string, int>();
         foreach (int n in FixedNumbers) data.Add("(fixed)", n);
-        var scenes = Path.Combine(ContentLocator.FindFrom(AppContext.BaseDirectory).ContentRoot, "scenes");
-        foreach (var file in Directory.EnumerateFiles(scenes, "*.tmj").Order(StringComparer.Ordinal))
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
-            foreach (int n in BgmNumbers(doc.RootElement)) data.Add(Path.GetFileNameWithoutExtension(file), n);
-        }
+        foreach (var (scene, n) in ShippedMapProperties.IntValues("bgmNumber")) data.Add(scene, n);
         return data;
-    }
-
-    private static IEnumerable<int> BgmNumbers(JsonElement e)
-    {
-        if (e.ValueKind == JsonValueKind.Object)
-        {
-            if (e.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String && name.GetString() == "bgmNumber")
-                yield return e.GetProperty("value").GetInt32();
-            foreach (var p in e.EnumerateObject())
-                foreach (int n in BgmNumbers(p.Value)) yield return n;
-        }
-        else if (e.ValueKind == JsonValueKind.Array)
-            foreach (var item in e.EnumerateArray())
-                foreach (int n in BgmNumbers(item)) yield return n;
     }
 
     private static readonly Lazy<SoundLibrary> Library = new(() =>
