@@ -1,3 +1,4 @@
+using Migura.ArtGen.Drawing;
 using Migura.ArtGen.Pictures;
 using Migura.ArtGen.Pictures.Effects;
 using Migura.ArtGen.Pictures.Soubi.Bougu;
@@ -62,11 +63,48 @@ public static class PictureCatalog
         new OutlinedGridPicture("Enemy/mimic", "mimic"),
         new OutlinedGridPicture("Enemy/shadow_soldier", "shadow_soldier"),
         new OutlinedGridPicture("Enemy/shadow_knight", "shadow_knight"),
+        new OutlinedGridPicture("Enemy/shadow_bat", "bat", Recolour.Abyss),
         new OutlinedGridPicture("Enemy/straw_dummy", "straw_dummy"),
         new OutlinedGridPicture("Boss/rat_king", "rat_king"),
         new OutlinedGridPicture("Boss/mist_serpent", "mist_serpent"),
         new OutlinedGridPicture("Boss/stone_giant", "stone_giant"),
         new OutlinedGridPicture("Boss/seal_shadow", "seal_shadow"),
+        // The deeper floors' creatures: new ones, and kin of the upper floors' in the colours of their halls; rare ones gilded.
+        new OutlinedGridPicture("Enemy/cave_spider", "spider"),
+        new OutlinedGridPicture("Enemy/cursed_skeleton", "skeleton", Recolour.Lava),
+        new OutlinedGridPicture("Enemy/iron_golem", "golem", Recolour.Ice),
+        new OutlinedGridPicture("Enemy/gold_mimic", "mimic", Recolour.Gilded),
+        new OutlinedGridPicture("Enemy/flame_slime", "slime", Recolour.Lava),
+        new OutlinedGridPicture("Enemy/lava_lizard", "lizard", Recolour.Lava),
+        new OutlinedGridPicture("Enemy/flame_ogre", "ogre", Recolour.Lava),
+        new OutlinedGridPicture("Enemy/gold_bat", "bat", Recolour.Gilded),
+        new OutlinedGridPicture("Enemy/ember_bat", "bat", Recolour.Lava),
+        new OutlinedGridPicture("Enemy/hell_hound", "hound", Recolour.Lava),
+        new OutlinedGridPicture("Enemy/lava_minotaur", "minotaur", Recolour.Lava),
+        new OutlinedGridPicture("Enemy/gold_frog", "frog", Recolour.Gilded),
+        new OutlinedGridPicture("Enemy/snow_wisp", "wisp", Recolour.Ice),
+        new OutlinedGridPicture("Enemy/yeti", "yeti"),
+        new OutlinedGridPicture("Enemy/frost_gargoyle", "gargoyle", Recolour.Ice),
+        new OutlinedGridPicture("Enemy/gold_mushroom", "mushroom", Recolour.Gilded),
+        new OutlinedGridPicture("Enemy/frost_wolf", "hound", Recolour.Ice),
+        new OutlinedGridPicture("Enemy/blizzard_bird", "thunderbird", Recolour.Ice),
+        new OutlinedGridPicture("Enemy/frost_knight", "shadow_knight", Recolour.Ice),
+        new OutlinedGridPicture("Enemy/gold_imp", "imp", Recolour.Gilded),
+        new OutlinedGridPicture("Enemy/abyss_eye", "eye"),
+        new OutlinedGridPicture("Enemy/abyss_raiju", "raiju", Recolour.Abyss),
+        new OutlinedGridPicture("Enemy/abyss_ogre", "ogre", Recolour.Abyss),
+        new OutlinedGridPicture("Enemy/gold_lizard", "lizard", Recolour.Gilded),
+        new OutlinedGridPicture("Enemy/wraith", "wraith", Recolour.Abyss),
+        new OutlinedGridPicture("Enemy/abyss_serpent", "serpent", Recolour.Abyss),
+        new OutlinedGridPicture("Enemy/abyss_minotaur", "minotaur", Recolour.Abyss),
+        new OutlinedGridPicture("Enemy/gold_skeleton", "skeleton", Recolour.Gilded),
+        // Bosses of the deeper floors: the golden knight and the wedge's darkness drawn for them, the others bosses of the
+        // upper floors grown into their kin's masters, in their floors' colours.
+        new OutlinedGridPicture("Boss/gold_knight", "gold_knight"),
+        new OutlinedGridPicture("Boss/flame_serpent", "mist_serpent", Recolour.Lava, 32),
+        new OutlinedGridPicture("Boss/lava_giant", "stone_giant", Recolour.Lava, 32),
+        new OutlinedGridPicture("Boss/ice_rat_king", "rat_king", Recolour.Ice, 32),
+        new OutlinedGridPicture("Boss/wedge_darkness", "wedge_darkness"),
         // Equipment icons, numbered as the buki and bougu lists of content/catalogues/soubi.json.
         new WoodenStick(),
         new CopperSword(),

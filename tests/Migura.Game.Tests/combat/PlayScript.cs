@@ -12,9 +12,11 @@ namespace Migura.Game.Tests.Combat;
 /// </summary>
 public sealed class PlayScript
 {
-    public PlayScript(ulong seed)
+    /// <param name="saveFixture">a prepared save under fixtures/ to start from instead of a new one</param>
+    public PlayScript(ulong seed, string? saveFixture = null)
     {
         Store = new MemoryKeyValueStore();
+        if (saveFixture is not null) Store.SetString("SaveData", File.ReadAllText(Fixture(saveFixture)));
         F = new GameFixture(Store, seed: seed);
         Walk = new FieldWalker(F);
     }
@@ -140,10 +142,11 @@ public sealed class PlayScript
         Assert.Equal(File.ReadAllText(Fixture(name + "-save.json")), save);
     }
 
-    /// <summary>Replays a committed timeline on a fresh game with the same seed and returns the save it ends with.</summary>
-    public static string Replay(string name, ulong seed)
+    /// <summary>Replays a committed timeline on a fresh game (or one from a prepared save) with the same seed and returns the save it ends with.</summary>
+    public static string Replay(string name, ulong seed, string? startSave = null)
     {
         var store = new MemoryKeyValueStore();
+        if (startSave is not null) store.SetString("SaveData", File.ReadAllText(Fixture(startSave)));
         var f = new GameFixture(store, seed: seed);
         var timeline = PointerTimeline.Parse(File.ReadAllText(Fixture(name + ".jsonl")));
         f.Host.Timeline = timeline;

@@ -38,14 +38,16 @@ public class KaidanPanelTests
     private static void Choose(KaidanContent entry) => entry.GetComponent<Button>()!.Click();
 
     [Theory]
-    [InlineData(1, 750f, false)]
-    [InlineData(3, 750f, false)]
-    [InlineData(4, 750f, false)]
-    [InlineData(5, 870f, false)]
-    [InlineData(8, 1380f, false)]
-    [InlineData(9, 1550f, true)]
-    [InlineData(12, 2060f, true)]
-    public void Opening_lists_the_open_floors_sized_to_them_with_the_reverse_button_from_the_ninth(int mapRank, float height, bool uraShown)
+    // map rank, list height, reverse button shown, floors offered (the campaign ships floors 1 to 10)
+    [InlineData(1, 750f, false, 1)]
+    [InlineData(3, 750f, false, 3)]
+    [InlineData(4, 750f, false, 4)]
+    [InlineData(5, 870f, false, 5)]
+    [InlineData(8, 1380f, false, 8)]
+    [InlineData(9, 1550f, true, 9)]
+    [InlineData(10, 1720f, true, 10)]
+    [InlineData(12, 2060f, true, 10)]
+    public void Opening_lists_the_open_floors_sized_to_them_with_the_reverse_button_from_the_ninth(int mapRank, float height, bool uraShown, int offered)
     {
         var f = Game(mapRank);
         CommonCanvas.isUraBool = true;
@@ -54,7 +56,7 @@ public class KaidanPanelTests
         Assert.True(CommonCanvas.isSomeThingPanelOpen);
         Assert.False(CommonCanvas.isUraBool);
         Assert.True(panel.GameObject.ActiveSelf);
-        Assert.Equal(Enumerable.Range(1, mapRank).ToArray(), ShownFloors(panel.contentList));
+        Assert.Equal(Enumerable.Range(1, offered).ToArray(), ShownFloors(panel.contentList));
         Assert.True(panel.contentBG!.ActiveSelf);
         Assert.False(panel.uraContentBG!.ActiveSelf);
         Assert.Equal(uraShown, panel.uraButton!.ActiveSelf);
@@ -82,10 +84,21 @@ public class KaidanPanelTests
     }
 
     [Fact]
+    public void The_panel_never_offers_a_floor_whose_scene_is_not_shipped()
+    {
+        var f = Game(mapRank: 99);
+        var panel = Open();
+        panel.uraButton!.GetComponent<Button>()!.Click();
+        var offered = ShownFloors(panel.contentList).Concat(ShownFloors(panel.uraContentList)).Distinct().ToArray();
+        Assert.NotEmpty(offered);
+        Assert.All(offered, n => Assert.True(f.Engine.Scenes.Exists(KaidanContent.SceneName(n)), $"floor {n} is offered but has no scene"));
+        Assert.Contains(10, offered);
+    }
+
+    [Fact]
     public void Choosing_a_floor_loads_its_scene_in_the_background()
     {
-        using var content = new ExtraScenesContent("Game4");
-        var f = Game(mapRank: 4, content: content);
+        var f = Game(mapRank: 4);
         var panel = Open();
         Choose(panel.contentList[3]);
         Assert.Equal("Title", f.Engine.Scenes.ActiveScene.Name);

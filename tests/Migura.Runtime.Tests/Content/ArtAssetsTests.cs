@@ -108,11 +108,25 @@ public sealed class ArtAssetsTests
         foreach (var name in new[]
                  {
                      "slime", "slime_gold", "slime_silver", "bat", "mushroom", "goblin", "frog", "skeleton", "imp", "lizard",
-                     "wisp", "serpent", "raiju", "thunderbird", "mimic", "shadow_soldier", "straw_dummy",
+                     "wisp", "serpent", "raiju", "thunderbird", "mimic", "shadow_soldier", "shadow_bat", "straw_dummy",
+                     // the deeper floors
+                     "cave_spider", "cursed_skeleton", "gold_mimic", "flame_slime", "lava_lizard", "gold_bat", "ember_bat",
+                     "hell_hound", "gold_frog", "snow_wisp", "yeti", "gold_mushroom", "frost_wolf", "blizzard_bird", "gold_imp",
+                     "abyss_eye", "abyss_raiju", "gold_lizard", "wraith", "abyss_serpent", "gold_skeleton",
                  })
             data.Add("Enemy/" + name, 16);
-        foreach (var name in new[] { "ogre", "golem", "gargoyle", "minotaur", "shadow_knight" }) data.Add("Enemy/" + name, 24);
-        foreach (var name in new[] { "rat_king", "mist_serpent", "stone_giant", "seal_shadow" }) data.Add("Boss/" + name, 32);
+        foreach (var name in new[]
+                 {
+                     "ogre", "golem", "gargoyle", "minotaur", "shadow_knight",
+                     "iron_golem", "flame_ogre", "lava_minotaur", "frost_gargoyle", "frost_knight", "abyss_ogre", "abyss_minotaur",
+                 })
+            data.Add("Enemy/" + name, 24);
+        foreach (var name in new[]
+                 {
+                     "rat_king", "mist_serpent", "stone_giant", "seal_shadow",
+                     "gold_knight", "flame_serpent", "lava_giant", "ice_rat_king", "wedge_darkness",
+                 })
+            data.Add("Boss/" + name, 32);
         return data;
     }
 

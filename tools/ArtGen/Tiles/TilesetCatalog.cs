@@ -1,3 +1,4 @@
+using Migura.ArtGen.Drawing;
 using Migura.ArtGen.Tiles.Dungeon;
 using Migura.ArtGen.Tiles.Village;
 
@@ -10,5 +11,9 @@ public static class TilesetCatalog
     [
         VillageTileset.Create(),
         DungeonTileset.Create(),
+        // The deeper floors: the dungeon's masonry in the colours of the lava halls, the ice caves and the abyss.
+        RecolouredTileset.Create("lava", DungeonTileset.Create(), Recolour.Lava),
+        RecolouredTileset.Create("ice", DungeonTileset.Create(), Recolour.Ice),
+        RecolouredTileset.Create("abyss", DungeonTileset.Create(), Recolour.Abyss),
     ];
 }

@@ -57,6 +57,9 @@ public static class GameVocabulary
         yield return C("EventEnemy", ComponentRole.Other, EnemyFields);
         yield return C("FogOverlay", ComponentRole.Other);
         yield return C("EndPanel", ComponentRole.Other, ("showTime", FieldKind.Float));
+        // A one-time pickup copied from its template (OneDropBlue, OneDropRed), numbered by its slot in the save.
+        yield return C("OneDropItem", ComponentRole.Other,
+            ("oneDropItemNumber", FieldKind.Int), ("amount", FieldKind.Int), ("isRed", FieldKind.Bool));
     }
 
     /// <summary>Fields that every map must set, by component.</summary>

@@ -40,7 +40,8 @@ public sealed class KaidanPanel : Component
         }
         for (int num = 0; num < contentList.Length; num++)
         {
-            if (num < mapRank)
+            // A floor whose scene is not shipped is not offered: choosing it could only leave the hero in the village.
+            if (num < mapRank && Engine.Scenes.Exists(KaidanContent.SceneName(num + 1)))
             {
                 if (num < uraContentList.Length) uraContentList[num].UraInit(num);
                 contentList[num].Init(num);
