@@ -64,8 +64,8 @@ public sealed class MiguraGame : IGameLoop
     }
 
     /// <summary>
-    /// Floors past the first that the floor panel offers this player but whose scene is missing: logged by name.
-    /// They do not stop the start, which would lock the player out of the floors that are there.
+    /// Floors past the first that this player's story has opened but whose scene is missing: logged by name. The floor
+    /// panel leaves them out; they do not stop the start, which would lock the player out of the floors that are there.
     /// </summary>
     private static void WarnOfMissingFloors(GameSetup setup)
     {
@@ -73,7 +73,7 @@ public sealed class MiguraGame : IGameLoop
         for (int floor = 2; floor <= offered; floor++)
         {
             var path = setup.Content.ContentPath($"scenes/{KaidanContent.SceneName(floor)}.tmj");
-            if (!File.Exists(path)) setup.Log.Warn($"content file {path} is missing: floor {floor} is offered by the floor panel but cannot be entered");
+            if (!File.Exists(path)) setup.Log.Warn($"content file {path} is missing: floor {floor} is open in this save but cannot be entered");
         }
     }
 

@@ -18,12 +18,9 @@ public class ShippedPlacementTests
     /// <summary>Templates and components that no shipped scene uses, on purpose.</summary>
     private static readonly Dictionary<string, string> Unplaced = new(StringComparer.Ordinal)
     {
-        ["OneDropBlue"] = "a bare blue pickup for a map that sets its own OneDropItem number and amount",
-        ["OneDropRed"] = "a bare red pickup for a map that sets its own OneDropItem number and amount",
         ["EnemySpawnerRanged"] = "a spawner with a wider attack area; no floor built so far asks for one",
         ["Block"] = "a marker with no behaviour; the maps' obstacles are solid tiles and solid objects",
         ["StartMaster"] = "its scene gift (three of item 0 on every start) is wanted by no scene; the village's music and greeting are HomeMaster's",
-        ["LastBoss"] = "removes the last boss once the story is past rank 7; his floor is not built yet",
     };
 
     private static readonly ShippedContent Shipped =

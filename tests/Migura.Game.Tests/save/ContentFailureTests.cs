@@ -41,13 +41,14 @@ public class ContentFailureTests
     public void A_floor_the_panel_offers_without_its_scene_is_logged_by_name_and_the_game_starts()
     {
         var store = new Migura.Runtime.Storage.MemoryKeyValueStore();
-        store.SetString("SaveData", "{\"mapRank\":5,\"eventRank\":4,\"firstGame\":1}");
+        // The story opens ten floors at most; a save from elsewhere may claim more than ship.
+        store.SetString("SaveData", "{\"mapRank\":12,\"eventRank\":9,\"firstGame\":1}");
 
         var f = new GameFixture(store).Frames(2);
 
-        foreach (var floor in new[] { "Game4.tmj", "Game5.tmj" })
+        foreach (var floor in new[] { "Game11.tmj", "Game12.tmj" })
             Assert.Contains(f.Log.Lines, l => l.Message.Contains(floor) && l.Message.Contains("cannot be entered"));
-        Assert.DoesNotContain(f.Log.Lines, l => l.Message.Contains("Game3.tmj"));
+        Assert.DoesNotContain(f.Log.Lines, l => l.Message.Contains("Game10.tmj"));
     }
 
     [Theory]
