@@ -80,6 +80,40 @@ public sealed class SaveDataRecoveryTests : IDisposable
         Assert.Contains(_log.Lines, l => l.Message.Contains("backup copy could not be read") && l.Message.Contains(UnreadableBackupKey));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_empty_backup_or_one_that_holds_the_same_text_is_not_read_again(bool sameText)
+    {
+        const string bad = "{\"moneyData\":";
+        var store = Store();
+        store.SetString(Key, sameText ? bad : "");
+        store.Flush();
+        // A second flush that changes another key leaves the record's text in the backup as it was.
+        store.SetString(Key, bad);
+        store.SetString("other", "x");
+        store.Flush();
+        Assert.Equal(sameText ? bad : "", store.GetBackupString(Key));
+
+        store = Restart();
+        RecordAssert.Equal(new SaveData(), SaveData.Instance);
+
+        Assert.Equal(bad, store.GetString(UnreadableKey));
+        Assert.False(store.HasKey(UnreadableBackupKey));
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("backup copy"));
+    }
+
+    [Fact]
+    public void Problems_in_a_backup_copy_that_is_loaded_are_logged_as_the_backup_s()
+    {
+        StoreTwoGenerations("{\"moneyData\":{\"gold\":\"lots\",\"blueCrystal\":4}}", "{\"moneyData\":{");
+
+        Restart();
+
+        Assert.Equal((100, 4), (SaveData.Instance.moneyData.gold, SaveData.Instance.moneyData.blueCrystal));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith(Key + ": backup copy: moneyData.gold: "));
+    }
+
     [Fact]
     public void Wrong_kinds_and_oversized_numbers_keep_their_defaults_the_rest_loads_and_the_text_is_kept()
     {
@@ -101,6 +135,8 @@ public sealed class SaveDataRecoveryTests : IDisposable
         foreach (var path in new[] { "moneyData.gold", "moneyData.redCrystal", "heroSaveData.totalExp", "heroSaveData.pointList[1]", "friendDataList[0].getBoolInt", "heroName" })
             Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith(Key) && l.Message.Contains(": " + path + ": "));
         Assert.Equal(text, store.GetString(PartlyReadKey));
+        // Kept on disk at once, before any save could write over the text.
+        Assert.Equal(text, Store().GetString(PartlyReadKey));
 
         save.Save();
         Restart();
