@@ -127,20 +127,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup
 
         foreach (var path in (ReadOnlySpan<string>)[FilePath, BackupPath])
         {
-            if (!File.Exists(path)) continue;
-            byte[] bytes;
-            DateTime time;
-            try
-            {
-                bytes = File.ReadAllBytes(path);
-                time = File.GetLastWriteTimeUtc(path);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"{Name}: could not read {Path.GetFileName(path)} ({ex.Message})");
-                continue;
-            }
-
+            var copy = ReadCopy(path);
+            if (copy is null) continue;
+            var (bytes, time) = copy.Value;
             if (!PrefsFileFormat.TryParse(bytes, out var values, out var error))
             {
                 MoveAside(path, $"{bytes.Length} bytes that do not parse: {error}");
@@ -158,6 +147,21 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup
         if (best is null) return new Dictionary<string, string>(StringComparer.Ordinal);
         if (bestPath != FilePath) _log.Warn($"{Name}: loaded the backup copy {Path.GetFileName(bestPath)}");
         return best;
+    }
+
+    /// <summary>The bytes and write time of one copy; none when it is absent or cannot be read (logged).</summary>
+    private (byte[] Bytes, DateTime Time)? ReadCopy(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return (File.ReadAllBytes(path), File.GetLastWriteTimeUtc(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{Name}: could not read {Path.GetFileName(path)} ({ex.Message})");
+            return null;
+        }
     }
 
     private void MoveAside(string path, string reason)
