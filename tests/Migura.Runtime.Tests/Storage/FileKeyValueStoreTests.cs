@@ -87,6 +87,24 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Theory]
+    [InlineData(-1, "v2", false)]
+    [InlineData(0, "v2", false)]
+    [InlineData(1, "v1", true)]
+    public void Of_two_readable_copies_the_newer_is_loaded_and_the_main_file_wins_a_tie(int backupNewerBy, string loaded, bool warned)
+    {
+        var store = Open();
+        store.SetString("k", "v1");
+        store.Flush();
+        store.SetString("k", "v2");
+        store.Flush();
+        var main = File.GetLastWriteTimeUtc(_dir.File("prefs.json"));
+        File.SetLastWriteTimeUtc(_dir.File("prefs.json.bak"), main.AddSeconds(backupNewerBy));
+
+        Assert.Equal(loaded, Open().GetString("k"));
+        Assert.Equal(warned, _log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("loaded the backup copy prefs.json.bak")));
+    }
+
     [Fact]
     public void When_only_the_backup_exists_it_is_loaded()
     {
