@@ -67,6 +67,7 @@ public class SoubiPanelTests
     [Fact]
     public void The_armour_panel_lists_the_owned_armour_and_choosing_changes_only_the_worn_armour()
     {
+        // Weapons 1 to 3 are owned too, and must not show in the armour list.
         var f = new PanelField(s =>
         {
             Own(s, 1, 2, 3);

@@ -62,6 +62,7 @@ public sealed class SaveDataRecoveryTests : IDisposable
         RecordAssert.Equal(new SaveData(), SaveData.Instance);
 
         Assert.Equal(text, memory.GetString(UnreadableKey));
+        Assert.False(memory.HasKey(UnreadableBackupKey));
         Assert.False(memory.HasKey(Key));
         Assert.True(memory.FlushCount > 0);
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(UnreadableKey) && l.Message.Contains("fresh"));
@@ -135,6 +136,7 @@ public sealed class SaveDataRecoveryTests : IDisposable
         foreach (var path in new[] { "moneyData.gold", "moneyData.redCrystal", "heroSaveData.totalExp", "heroSaveData.pointList[1]", "friendDataList[0].getBoolInt", "heroName" })
             Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith(Key) && l.Message.Contains(": " + path + ": "));
         Assert.Equal(text, store.GetString(PartlyReadKey));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("6 unreadable member(s)") && l.Message.Contains(PartlyReadKey));
         // Kept on disk at once, before any save could write over the text.
         Assert.Equal(text, Store().GetString(PartlyReadKey));
 
