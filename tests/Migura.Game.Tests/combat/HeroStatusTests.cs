@@ -68,6 +68,34 @@ public class HeroStatusTests
         Assert.Equal(hp, s.maxHp);
     }
 
+    [Fact]
+    public void Every_stat_of_both_pieces_counts_also_those_no_shipped_piece_has()
+    {
+        var f = new GameFixture();
+        var save = SaveData.Instance.heroSaveData;
+        (save.buki_number, save.bougu_number) = (1, 1);
+        var (w, a) = (Soubi.s_soubi!.bukiList[1], Soubi.s_soubi.bouguList[1]);
+        (w.def, a.atk) = (4, 5);
+        var hero = f.Engine.CreateObject("Hero").AddComponent<Hero>();
+        f.Frames(1);
+        Assert.Equal((3 + w.atk + 5, 1 + 4 + a.def), (hero.status.atk, hero.status.def));
+    }
+
+    [Theory]
+    [InlineData(99, 0)]
+    [InlineData(0, 99)]
+    [InlineData(-1, -1)]
+    public void A_worn_index_outside_the_catalogue_counts_as_wearing_nothing(int weapon, int armour)
+    {
+        var f = new GameFixture();
+        var save = SaveData.Instance.heroSaveData;
+        (save.buki_number, save.bougu_number) = (weapon, armour);
+        var hero = f.Engine.CreateObject("Hero").AddComponent<Hero>();
+        f.Frames(1);
+        var s = hero.status;
+        Assert.Equal((100, 3, 1, 1, 1, 0, 0), (s.hp, s.atk, s.def, s.SpeedSum, s.luck, s.atkZokuseiNum, s.defZokuseiNum));
+    }
+
     [Theory]
     [InlineData(1, 1.2f)]
     [InlineData(10, 0.53333336f)]

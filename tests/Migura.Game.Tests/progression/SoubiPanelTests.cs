@@ -78,12 +78,14 @@ public class SoubiPanelTests
         var p = f.OpenSoubi(1);
         Assert.Equal(new[] { 0, 2, 4 }, Listed(p));
         Assert.Same(p.Rows[2], p.beforeSoubi);
-        Assert.Equal(Soubi.s_soubi!.bouguList[2].def.ToString(), p.Rows[1].defText!.Text);
+        var (row, piece) = (p.Rows[1], Soubi.s_soubi!.bouguList[2]);
+        Assert.Equal(new[] { piece.hp, piece.atk, piece.def, piece.speed, piece.luck }.Select(v => v.ToString()),
+            new[] { row.hpText, row.atkText, row.defText, row.spText, row.luckText }.Select(l => l!.Text));
 
         p.Rows[1].RowButton!.Click();
         Assert.Equal((2, 0), (f.Record.bougu_number, f.Record.buki_number));
         p.SelfClose();
-        Assert.Equal(1 + Soubi.s_soubi.bouguList[2].def, f.Hero.status.def);
+        Assert.Equal(1 + piece.def, f.Hero.status.def);
     }
 
     [Fact]

@@ -142,15 +142,17 @@ public class JsonMapperReadTests
         Assert.Equal(["points[1]", "points[3]", "slots[0].count", "slots[1]"], _problems.Select(p => p.Path));
     }
 
+    /// <summary>One field defaults to true and one to false, so each value is read over the other.</summary>
     [Theory]
     [InlineData("false", false)]
     [InlineData("true", true)]
     public void Bool_fields_read_both_values(string json, bool expected)
     {
         var sheet = _mapper.Read<Sheet>("{\"flag\":" + json + "}", _problems);
+        var toggle = _mapper.Read<Switch>("{\"on\":" + json + "}", _problems);
 
         Assert.Empty(_problems);
-        Assert.Equal(expected, sheet.flag);
+        Assert.Equal((expected, expected), (sheet.flag, toggle.on));
     }
 
     [Fact]
