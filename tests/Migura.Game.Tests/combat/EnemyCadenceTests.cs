@@ -98,6 +98,20 @@ public class EnemyCadenceTests
     }
 
     [Fact]
+    public void Only_the_hero_entering_and_leaving_the_range_area_puts_him_in_and_out_of_the_enemy_s_reach()
+    {
+        var (c, e) = Striker(body: "EnemySpawnerRanged", at: new Vector2(6f, 0f));
+        Assert.False(e.isHitedHero);
+        c.Hero.Transform.Position = new Vector2(4.5f, 0f);
+        c.Frames(2);
+        Assert.True(e.isHitedHero);
+        Assert.Empty(c.Hero.hitEnemyList);
+        c.Hero.Transform.Position = new Vector2(-6f, 0f);
+        c.Frames(2);
+        Assert.False(e.isHitedHero);
+    }
+
+    [Fact]
     public void An_enemy_strikes_from_its_range_area_before_the_hero_can_reach_it_until_its_first_fall()
     {
         var (c, e) = Striker(speed: 0.5f, body: "EnemySpawnerRanged", at: new Vector2(1.5f, 0f));

@@ -56,6 +56,31 @@ public class EnemyDefeatTests
         Assert.False(e.Area.Enabled);
     }
 
+    /// <summary>
+    /// Defeated outside a physics step (as an attack from a frame callback does), the enemy must stop at once:
+    /// the exit of its switched-off area only arrives with the next step.
+    /// </summary>
+    [Fact]
+    public void A_defeated_enemy_that_touched_the_hero_strikes_no_more_while_it_is_down()
+    {
+        var c = new CombatField();
+        var e = c.Place<Enemy>(CombatField.Touching, x =>
+        {
+            x.reCreateTime = -1;
+            x.status = new EnemyStatus { defaultHp = 30, hp = 30, atk = 30, speed = 0.1f };
+        });
+        c.Frames(2);
+        Assert.True(e.isHitedHero);
+        c.Engine.Time.FixedDeltaTime = 1f;
+        e.Dice = new ScriptedDice(50f);
+        e.status.hp = 0;
+        e.Death();
+        long hp = c.Hero.status.nowHp;
+        c.Seconds(0.5);
+        Assert.Equal(hp, c.Hero.status.nowHp);
+        Assert.False(e.isHitedHero);
+    }
+
     [Theory]
     [InlineData(100, 7, 107)]
     [InlineData(MoneyData.GOLD_CAP - 10, 20, MoneyData.GOLD_CAP)]
@@ -102,8 +127,25 @@ public class EnemyDefeatTests
         Assert.True(c.F.Host.RunUntil(() => e.Area!.Enabled, 10));
         double back = c.F.Host.Now - fell;
         Assert.InRange(back, seconds, seconds + c.F.Host.FrameTime + 1e-6);
-        Assert.True(e.childImage!.ActiveSelf);
+        Assert.All(new[] { e.childImage!, e.childBar!, e.childAtkBar! }, go => Assert.True(go.ActiveSelf));
         Assert.Equal(16, e.status.hp);
+    }
+
+    [Fact]
+    public void A_spawner_with_no_respawn_delay_spawns_and_comes_back_at_once()
+    {
+        var c = new CombatField();
+        c.Pools(["Slime"]);
+        var dice = new ScriptedDice(0.5f, 50, 0, 0f, 0f, 50f, 1.2f, 50, 0, 0f, 0f);
+        var e = c.Place<Enemy>(Aside, x => x.reCreateTime = 0, dice: dice);
+        c.Frames(1);
+        Assert.Equal(16, e.status.hp);
+        e.reCreateTime = 0;
+        e.Death();
+        Assert.False(e.Area!.Enabled);
+        c.Frames(2);
+        Assert.True(e.Area.Enabled);
+        Assert.Equal(0, dice.Left);
     }
 
     [Fact]

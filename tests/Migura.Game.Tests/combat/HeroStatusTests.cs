@@ -41,6 +41,61 @@ public class HeroStatusTests
         Assert.Equal(expected, hero.status.maxHp);
     }
 
+    // Catalogue entries: weapon 3 (atk 22, luck 2, fire), weapon 10 (hp 150, atk 220, speed 6, luck 6),
+    // armour 7 (def 40, speed 10, luck 5), armour 9 (hp 450, def 80, luck 6, water), armour 11 (hp 900, def 150, speed 6, thunder).
+    [Theory]
+    [InlineData(10, 0, 0, 0, 250, 223, 1, 7, 7, 0, 0)]
+    [InlineData(10, 4, 0, 0, 310, 311, 1, 9, 9, 0, 0)]
+    [InlineData(0, 0, 9, 0, 550, 3, 81, 1, 7, 0, 2)]
+    [InlineData(0, 0, 9, 3, 685, 3, 105, 1, 8, 0, 2)]
+    [InlineData(0, 0, 7, 5, 100, 3, 61, 16, 8, 0, 0)]
+    [InlineData(3, 0, 11, 0, 1000, 25, 151, 7, 3, 1, 3)]
+    [InlineData(10, 4, 7, 5, 310, 311, 61, 24, 16, 0, 0)]
+    public void Worn_gear_at_its_upgrade_level_adds_to_every_stat(int weapon, int weaponPlus, int armour, int armourPlus,
+        int hp, int atk, int def, int speedSum, int luck, int atkZokusei, int defZokusei)
+    {
+        var f = new GameFixture();
+        var save = SaveData.Instance.heroSaveData;
+        (save.buki_number, save.bougu_number) = (weapon, armour);
+        Soubi.s_soubi!.bukiList[weapon].Init(weaponPlus);
+        Soubi.s_soubi.bouguList[armour].Init(armourPlus);
+        var hero = f.Engine.CreateObject("Hero").AddComponent<Hero>();
+        f.Frames(1);
+        var s = hero.status;
+        Assert.Equal((hp, atk, def, speedSum, luck), (s.hp, s.atk, s.def, s.SpeedSum, s.luck));
+        Assert.Equal((atkZokusei, defZokusei), (s.atkZokuseiNum, s.defZokuseiNum));
+        Assert.Equal(HeroStatus.StrikeInterval(speedSum), s.speed);
+        Assert.Equal(hp, s.maxHp);
+    }
+
+    [Fact]
+    public void Every_stat_of_both_pieces_counts_also_those_no_shipped_piece_has()
+    {
+        var f = new GameFixture();
+        var save = SaveData.Instance.heroSaveData;
+        (save.buki_number, save.bougu_number) = (1, 1);
+        var (w, a) = (Soubi.s_soubi!.bukiList[1], Soubi.s_soubi.bouguList[1]);
+        (w.def, a.atk) = (4, 5);
+        var hero = f.Engine.CreateObject("Hero").AddComponent<Hero>();
+        f.Frames(1);
+        Assert.Equal((3 + w.atk + 5, 1 + 4 + a.def), (hero.status.atk, hero.status.def));
+    }
+
+    [Theory]
+    [InlineData(99, 0)]
+    [InlineData(0, 99)]
+    [InlineData(-1, -1)]
+    public void A_worn_index_outside_the_catalogue_counts_as_wearing_nothing(int weapon, int armour)
+    {
+        var f = new GameFixture();
+        var save = SaveData.Instance.heroSaveData;
+        (save.buki_number, save.bougu_number) = (weapon, armour);
+        var hero = f.Engine.CreateObject("Hero").AddComponent<Hero>();
+        f.Frames(1);
+        var s = hero.status;
+        Assert.Equal((100, 3, 1, 1, 1, 0, 0), (s.hp, s.atk, s.def, s.SpeedSum, s.luck, s.atkZokuseiNum, s.defZokuseiNum));
+    }
+
     [Theory]
     [InlineData(1, 1.2f)]
     [InlineData(10, 0.53333336f)]
@@ -83,6 +138,41 @@ public class HeroStatusTests
         f.Frames(1);
         Assert.Equal(level, hero.status.level);
         Assert.Equal(3 * level - 3, SaveData.Instance.heroSaveData.furiwakePoint);
+    }
+
+    [Theory]
+    [InlineData(0L, 0, 0, new int[0], 0, 10L)]
+    [InlineData(10L, 5, 0, new[] { 2 }, 6, 11L)]
+    [InlineData(21L, 0, 7, new[] { 1, 1 }, 11, 12L)]
+    [InlineData(129L, 4, 9, new[] { 3, 0, 0, 0, 1 }, 36, 22L)]
+    public void Free_points_add_bought_and_reincarnation_points_and_the_missing_experience_is_counted_up(
+        long totalExp, int kakin, int tensei, int[] points, int free, long missing)
+    {
+        var f = new GameFixture();
+        var save = SaveData.Instance.heroSaveData;
+        (save.totalExp, save.kakinFuriwakePoint, save.tenseiFuriwakePoint) = (totalExp, kakin, tensei);
+        points.CopyTo(save.pointList, 0);
+        var hero = f.Engine.CreateObject("Hero").AddComponent<Hero>();
+        f.Frames(1);
+        Assert.Equal(free, save.furiwakePoint);
+        Assert.Equal(missing, hero.nextLevelAmount);
+    }
+
+    [Fact]
+    public void A_reset_level_curve_starts_again_at_level_one_with_the_first_step()
+    {
+        var f = new GameFixture();
+        SaveData.Instance.heroSaveData.totalExp = 1022;
+        var hero = f.Engine.CreateObject("Hero").AddComponent<Hero>();
+        f.Frames(1);
+        Assert.Equal(26, hero.status.level);
+
+        SaveData.Instance.heroSaveData.totalExp = 0;
+        hero.ResetLevelCurve();
+        hero.CalcHeroLevel();
+        Assert.Equal((1, 10L, 10L, 0), (hero.status.level, hero.NextExp, hero.nextLevelAmount, SaveData.Instance.heroSaveData.furiwakePoint));
+        hero.AddHeroExp(21);
+        Assert.Equal((3, 12L), (hero.status.level, hero.nextLevelAmount));
     }
 
     [Fact]

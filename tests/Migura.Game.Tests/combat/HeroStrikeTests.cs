@@ -28,9 +28,12 @@ public class HeroStrikeTests
         new object?[] { "luck lead 10 of the enemy, draw 9 misses", 10, 1, 0, 0, 11, 0, D(9), 0L, "MISS", null, 0 },
         new object?[] { "luck lead 10 of the enemy, draw 10 hits", 10, 1, 0, 0, 11, 0, D(10, 1.0f, 50), 10L, "10", null, 1 },
         new object?[] { "luck lead 150 of the enemy misses at the top draw", 10, 1, 0, 0, 151, 0, D(99), 0L, "MISS", null, 0 },
+        new object?[] { "luck lead 1 of the enemy, draw 0 misses", 10, 1, 0, 0, 2, 0, D(0), 0L, "MISS", null, 0 },
         new object?[] { "hero luck lead 40: chance 9, draw 8 is critical", 10, 41, 0, 0, 1, 0, D(1.0f, 8), 25L, null, "25", 1 },
         new object?[] { "hero luck lead 40: draw 9 is not", 10, 41, 0, 0, 1, 0, D(1.0f, 9), 10L, "10", null, 1 },
         new object?[] { "hero luck lead 19: chance 7, draw 6 is critical", 10, 20, 0, 0, 1, 0, D(1.0f, 6), 15L, null, "15", 1 },
+        new object?[] { "hero luck lead 1: chance 7, draw 6 is critical", 10, 2, 0, 0, 1, 0, D(1.0f, 6), 15L, null, "15", 1 },
+        new object?[] { "luck 50 against 20: the lead of 30 makes it 2.5 times", 10, 50, 0, 0, 20, 0, D(1.0f, 7), 25L, null, "25", 1 },
         new object?[] { "no luck lead is never critical", 10, 1, 0, 0, 1, 0, D(1.0f, 0), 10L, "10", null, 1 },
         new object?[] { "fire against thunder", 10, 1, 1, 0, 1, 3, D(1.0f, 50), 12L, "12", null, 1 },
         new object?[] { "fire against water", 10, 1, 1, 0, 1, 2, D(1.0f, 50), 8L, "8", null, 1 },
@@ -92,6 +95,7 @@ public class HeroStrikeTests
         new object?[] { "water against fire armour", 50, 1, 2, 9, 1, 1, D(1.0f, 50), 81L, "81", null },
         new object?[] { "thunder against fire armour", 50, 1, 3, 9, 1, 1, D(1.0f, 50), 54L, "54", null },
         new object?[] { "hero luck lead 10: draw 9 dodges", 50, 1, 0, 9, 11, 0, D(9), 0L, "MISS", null },
+        new object?[] { "hero luck lead 1: draw 0 dodges", 50, 1, 0, 9, 2, 0, D(0), 0L, "MISS", null },
         new object?[] { "hero luck lead 10: draw 10 is struck", 50, 1, 0, 9, 11, 0, D(10, 1.0f, 50), 68L, "68", null },
         new object?[] { "a lead of 300 dodges at most 270 of 300: draw 269", 50, 1, 0, 9, 301, 0, D(269), 0L, "MISS", null },
         new object?[] { "a lead of 300: draw 270 is struck", 50, 1, 0, 9, 301, 0, D(270, 1.0f, 50), 68L, "68", null }
@@ -114,13 +118,16 @@ public class HeroStrikeTests
         Assert.Equal(plain != Hero.MISS_TEXT, c.Engine.Tweens.IsTweening(c.Hero.childImage!.GetComponent<Migura.Runtime.Rendering.SpriteRenderer>()!));
     }
 
-    [Fact]
-    public void The_blow_that_takes_the_last_hit_points_stops_at_zero_empties_the_reach_and_opens_the_death_panel()
+    /// <summary>The blow is 68: it takes more than is left, or exactly all of it.</summary>
+    [Theory]
+    [InlineData(20)]
+    [InlineData(68)]
+    public void The_blow_that_takes_the_last_hit_points_stops_at_zero_empties_the_reach_and_opens_the_death_panel(long left)
     {
         var (c, e) = Duel(3, 1, 0, 0, 1, 0, 10, [1.0f, 50]);
         e.status.atk = 50;
         var h = c.Hero.status;
-        (h.def, h.nowHp) = (9, 20);
+        (h.def, h.nowHp) = (9, left);
         c.Hero.hitEnemyList.Add(e);
         c.Hero.DamageCalc(e);
         Assert.Equal(0, h.nowHp);

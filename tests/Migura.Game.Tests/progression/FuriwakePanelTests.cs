@@ -169,6 +169,32 @@ public class FuriwakePanelTests
     }
 
     [Fact]
+    public void A_hold_after_a_long_press_waits_the_full_delay_again_and_closing_while_held_ends_the_hold()
+    {
+        var f = new PanelField(pool: 50);
+        var p = f.OpenFuriwake();
+        var host = f.F.Host;
+        host.FixedFrameTime = 0.05f;
+        p.PushDown(0);
+        host.RunFrames(16);
+        Assert.True(p.nokoriPoint < 50);
+        p.PushUp(0);
+        int left = p.nokoriPoint;
+        p.PushDown(0);
+        host.RunFrames(10); // 0.5 s: still short of the delay
+        Assert.Equal(left, p.nokoriPoint);
+
+        host.RunFrames(4);
+        Assert.True(p.nokoriPoint < left);
+        p.SelfClose();
+        p = f.OpenFuriwake();
+        left = p.nokoriPoint;
+        host.RunFrames(20);
+        Assert.False(p.push);
+        Assert.Equal(left, p.nokoriPoint);
+    }
+
+    [Fact]
     public void Holding_minus_stops_at_zero_pending_and_a_short_press_is_one_click()
     {
         var f = new PanelField(pool: 10);

@@ -52,6 +52,42 @@ public class SoubiPanelTests
         Assert.Equal(Soubi.s_soubi.bukiList[11].atk.ToString(), row.atkText!.Text);
     }
 
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void An_entry_can_be_chosen_from_exactly_its_required_level(int levelOverLimit, bool choosable)
+    {
+        var f = new PanelField(s => Own(s, 5));
+        f.Hero.status.level = Soubi.s_soubi!.bukiList[5].limitLevel + levelOverLimit;
+        var row = f.OpenSoubi(0).Rows.Single(r => r.listIndex == 5);
+        Assert.Equal(choosable, row.RowButton!.Interactable);
+        Assert.Equal(choosable ? SoubiContentButton.NormalColor : SoubiContentButton.LowLevelColor, row.RowColor);
+    }
+
+    [Fact]
+    public void The_armour_panel_lists_the_owned_armour_and_choosing_changes_only_the_worn_armour()
+    {
+        // Weapons 1 to 3 are owned too, and must not show in the armour list.
+        var f = new PanelField(s =>
+        {
+            Own(s, 1, 2, 3);
+            s.bouguSaveDataList[2] = new SoubiSaveData { getBoolInt = 1 };
+            s.bouguSaveDataList[4] = new SoubiSaveData { getBoolInt = 1 };
+            s.heroSaveData.bougu_number = 4;
+        }, level: 99);
+        var p = f.OpenSoubi(1);
+        Assert.Equal(new[] { 0, 2, 4 }, Listed(p));
+        Assert.Same(p.Rows[2], p.beforeSoubi);
+        var (row, piece) = (p.Rows[1], Soubi.s_soubi!.bouguList[2]);
+        Assert.Equal(new[] { piece.hp, piece.atk, piece.def, piece.speed, piece.luck }.Select(v => v.ToString()),
+            new[] { row.hpText, row.atkText, row.defText, row.spText, row.luckText }.Select(l => l!.Text));
+
+        p.Rows[1].RowButton!.Click();
+        Assert.Equal((2, 0), (f.Record.bougu_number, f.Record.buki_number));
+        p.SelfClose();
+        Assert.Equal(1 + piece.def, f.Hero.status.def);
+    }
+
     [Fact]
     public void Choosing_marks_the_new_row_frees_the_old_stores_at_once_and_changes_the_stats_on_closing()
     {

@@ -62,6 +62,29 @@ public class SoubiTests
     }
 
     [Fact]
+    public void Every_loaded_entry_carries_the_numbers_of_the_file()
+    {
+        var f = new GameFixture();
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(f.Content.ContentPath(SoubiCatalogue.Path)));
+        foreach (var (name, loaded) in new[] { ("buki", Soubi.s_soubi!.bukiList), ("bougu", Soubi.s_soubi.bouguList) })
+        {
+            var stored = file.RootElement.GetProperty(name).EnumerateArray().ToArray();
+            Assert.Equal(stored.Length, loaded.Length);
+            for (int i = 0; i < stored.Length; i++)
+            {
+                int N(string field) => stored[i].GetProperty(field).GetInt32();
+                var e = loaded[i];
+                Assert.Equal(stored[i].GetProperty("soubiName").GetString(), e.soubiName);
+                Assert.Equal((N("limitLevel"), N("value"), N("cost"), N("zokuseiNum")), (e.limitLevel, e.value, e.cost, e.zokuseiNum));
+                var defaults = (N("defaultHp"), N("defaultAtk"), N("defaultDef"), N("defaultSpeed"), N("defaultLuck"));
+                Assert.Equal(defaults, (e.defaultHp, e.defaultAtk, e.defaultDef, e.defaultSpeed, e.defaultLuck));
+                // A new game has upgraded nothing: the current bonuses are the base ones.
+                Assert.Equal(defaults, (e.hp, e.atk, e.def, e.speed, e.luck));
+            }
+        }
+    }
+
+    [Fact]
     public void The_catalogue_makes_a_sensible_progression()
     {
         new GameFixture();

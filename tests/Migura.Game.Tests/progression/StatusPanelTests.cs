@@ -51,6 +51,22 @@ public class StatusPanelTests
     }
 
     [Fact]
+    public void The_gear_column_adds_both_pieces_for_every_stat_and_the_total_adds_the_base()
+    {
+        var f = new PanelField(s =>
+        {
+            s.heroSaveData.pointList = new[] { 1, 2, 3, 4, 5 };
+            (s.heroSaveData.buki_number, s.heroSaveData.bougu_number) = (1, 1);
+            var (w, a) = (Soubi.s_soubi!.bukiList[1], Soubi.s_soubi.bouguList[1]);
+            (w.hp, w.atk, w.def, w.speed, w.luck) = (1, 2, 3, 4, 5);
+            (a.hp, a.atk, a.def, a.speed, a.luck) = (10, 20, 30, 40, 50);
+        });
+        var p = f.Status;
+        Assert.Equal(new[] { "11", "22", "33", "44", "55" }, Column(p.hp_soubi_text, p.atk_soubi_text, p.def_soubi_text, p.sp_soubi_text, p.luck_soubi_text));
+        Assert.Equal(new[] { "146", "31", "40", "49", "61" }, Column(p.hp_total, p.atk_total, p.def_total, p.sp_total, p.luck_total));
+    }
+
+    [Fact]
     public void Closing_saves_even_unchanged_and_hands_the_field_back_after_the_pause()
     {
         var f = new PanelField();

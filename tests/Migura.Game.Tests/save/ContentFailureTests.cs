@@ -73,6 +73,27 @@ public class ContentFailureTests
         finally { dir.Delete(recursive: true); }
     }
 
+    [Theory]
+    [InlineData(SoubiCatalogue.MaxEntries, true)]
+    [InlineData(SoubiCatalogue.MaxEntries + 1, false)]
+    public void A_weapon_list_may_hold_as_many_entries_as_the_save_record_has_room_for(int entries, bool loads)
+    {
+        var dir = Directory.CreateTempSubdirectory("migura-content-");
+        try
+        {
+            var content = CopyContent(dir);
+            var path = content.ContentPath(SoubiCatalogue.Path);
+            var catalogue = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+            var buki = catalogue["buki"]!.AsArray();
+            while (buki.Count < entries) buki.Add(buki[^1]!.DeepClone());
+            File.WriteAllText(path, catalogue.ToJsonString());
+            var f = new GameFixture(content: content);
+            Assert.Equal(loads ? entries : 0, Soubi.s_soubi!.bukiList.Length);
+            Assert.Equal(!loads, f.Log.Contains("must hold 1 to 30"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     [Fact]
     public void A_villager_whose_sheet_is_missing_wears_the_plain_villager_and_it_is_logged()
     {

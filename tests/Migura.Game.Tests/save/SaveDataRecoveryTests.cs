@@ -63,6 +63,7 @@ public sealed class SaveDataRecoveryTests : IDisposable
         RecordAssert.Equal(new SaveData(), SaveData.Instance);
 
         Assert.Equal(text, memory.KeptAside[UnreadableKey]);
+        Assert.DoesNotContain(UnreadableBackupKey, memory.KeptAside.Keys);
         Assert.False(memory.HasKey(Key));
         Assert.True(memory.FlushCount > 0);
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(UnreadableKey) && l.Message.Contains("fresh"));
@@ -79,6 +80,40 @@ public sealed class SaveDataRecoveryTests : IDisposable
         Assert.Equal("{\"heroSaveData\":[", Kept(UnreadableKey));
         Assert.Equal("{\"moneyData\":", Kept(UnreadableBackupKey));
         Assert.Contains(_log.Lines, l => l.Message.Contains("backup copy could not be read") && l.Message.Contains(UnreadableBackupKey));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_empty_backup_or_one_that_holds_the_same_text_is_not_read_again(bool sameText)
+    {
+        const string bad = "{\"moneyData\":";
+        var store = Store();
+        store.SetString(Key, sameText ? bad : "");
+        store.Flush();
+        // A second flush that changes another key leaves the record's text in the backup as it was.
+        store.SetString(Key, bad);
+        store.SetString("other", "x");
+        store.Flush();
+        Assert.Equal(sameText ? bad : "", store.GetBackupString(Key));
+
+        store = Restart();
+        RecordAssert.Equal(new SaveData(), SaveData.Instance);
+
+        Assert.Equal(bad, Kept(UnreadableKey));
+        Assert.False(File.Exists(Path.Combine(_dir.Path, UnreadableBackupKey)));
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("backup copy"));
+    }
+
+    [Fact]
+    public void Problems_in_a_backup_copy_that_is_loaded_are_logged_as_the_backup_s()
+    {
+        StoreTwoGenerations("{\"moneyData\":{\"gold\":\"lots\",\"blueCrystal\":4}}", "{\"moneyData\":{");
+
+        Restart();
+
+        Assert.Equal((100, 4), (SaveData.Instance.moneyData.gold, SaveData.Instance.moneyData.blueCrystal));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith(Key + ": backup copy: moneyData.gold: "));
     }
 
     [Fact]

@@ -56,6 +56,10 @@ public class JsonMapperReadTests
     [InlineData("4294967296", true, 4294967296L, false)]
     [InlineData("5", false, 7L, true)]
     [InlineData("4294967296", false, 4294967296L, false)]
+    [InlineData("2147483647", false, 7L, true)]
+    [InlineData("2147483648", false, 2147483648L, false)]
+    [InlineData("-2147483648", false, 7L, true)]
+    [InlineData("-2147483649", false, -2147483649L, false)]
     public void Long_fields_take_32_bit_integers_only_through_the_widening(string json, bool standard, long expected, bool problem)
     {
         var sheet = Mapper(standard).Read<Sheet>("{\"exp\":" + json + "}", _problems);
@@ -101,11 +105,13 @@ public class JsonMapperReadTests
     [InlineData("\"purse\":{\"gold\":2147483648}", "purse.gold", "does not fit a 32-bit integer")]
     [InlineData("\"purse\":{\"gold\":-2147483649}", "purse.gold", "does not fit a 32-bit integer")]
     [InlineData("\"purse\":{\"gold\":1e2}", "purse.gold", "not a whole number")]
+    [InlineData("\"purse\":{\"gold\":\"x\"}", "purse.gold", "expected an integer")]
     [InlineData("\"purse\":[1]", "purse", "expected an object")]
     [InlineData("\"purse\":null", "purse", "never empty")]
     [InlineData("\"speed\":1e39", "speed", "does not fit a 32-bit float")]
     [InlineData("\"speed\":true", "speed", "expected a number")]
     [InlineData("\"ratio\":1e400", "ratio", "does not fit a 64-bit float")]
+    [InlineData("\"ratio\":\"x\"", "ratio", "expected a number")]
     [InlineData("\"price\":1e30", "price", "does not fit a decimal")]
     [InlineData("\"price\":\"abc\"", "price", "not a decimal number")]
     [InlineData("\"name\":5", "name", "expected a string")]
@@ -134,6 +140,19 @@ public class JsonMapperReadTests
         Assert.Equal((0, 4), (sheet.slots[0]!.count, sheet.slots[0]!.level));
         Assert.Null(sheet.slots[1]);
         Assert.Equal(["points[1]", "points[3]", "slots[0].count", "slots[1]"], _problems.Select(p => p.Path));
+    }
+
+    /// <summary>One field defaults to true and one to false, so each value is read over the other.</summary>
+    [Theory]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    public void Bool_fields_read_both_values(string json, bool expected)
+    {
+        var sheet = _mapper.Read<Sheet>("{\"flag\":" + json + "}", _problems);
+        var toggle = _mapper.Read<Switch>("{\"on\":" + json + "}", _problems);
+
+        Assert.Empty(_problems);
+        Assert.Equal((expected, expected), (sheet.flag, toggle.on));
     }
 
     [Fact]

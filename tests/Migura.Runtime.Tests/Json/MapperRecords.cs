@@ -49,3 +49,8 @@ public class WithList
 {
     public List<int> values = new();
 }
+
+public class Switch
+{
+    public bool on;
+}

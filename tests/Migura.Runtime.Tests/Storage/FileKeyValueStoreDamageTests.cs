@@ -21,6 +21,7 @@ public sealed class FileKeyValueStoreDamageTests : IDisposable
         yield return ["not-strings"];
         yield return ["array"];
         yield return ["garbage"];
+        yield return ["trailing"];
     }
 
     [Theory]
@@ -100,6 +101,7 @@ public sealed class FileKeyValueStoreDamageTests : IDisposable
             "not-strings" => Encoding.UTF8.GetBytes("{\"k\":1}"),
             "array" => Encoding.UTF8.GetBytes("[\"k\",\"v\"]"),
             "garbage" => Encoding.UTF8.GetBytes("PK\u0003\u0004 not json"),
+            "trailing" => [.. good, .. Encoding.UTF8.GetBytes("{\"k\":\"x\"}")],
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
     }

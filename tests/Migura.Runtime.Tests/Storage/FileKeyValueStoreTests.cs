@@ -76,6 +76,18 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_first_flush_creates_a_data_folder_that_does_not_exist_yet()
+    {
+        var folder = Path.Combine(_dir.Path, "new", "data");
+        var store = new FileKeyValueStore(folder, _log);
+        store.SetString("k", "v");
+        store.Flush();
+
+        Assert.Equal("v", new FileKeyValueStore(folder, _log).GetString("k"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public void When_only_the_backup_exists_it_is_loaded()
     {
         // What a kill between the two renames of a flush leaves.
