@@ -1,6 +1,7 @@
 using Migura.Game.Combat.Panels;
 using Migura.Game.Combat;
 using Migura.Game.Field;
+using Migura.Game.Items;
 using Migura.Game.Platform;
 using Migura.Game.Presentation;
 using Migura.Game.Progression;
@@ -19,6 +20,7 @@ public static class GameStatics
     {
         Hero.ResetStatics();
         Soubi.ResetStatics();
+        Item.ResetStatics();
         SoundManager.ResetStatics();
         CommonCanvas.ResetStatics();
         Header.ResetStatics();

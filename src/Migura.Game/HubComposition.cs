@@ -2,6 +2,7 @@ using Migura.Game.Combat;
 using Migura.Game.Combat.Panels;
 using Migura.Game.Field;
 using Migura.Game.Field.Panels;
+using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
 using Migura.Game.Progression.Panels;
 using Migura.Runtime.Core;
@@ -32,10 +33,16 @@ public sealed class HubComposition : Component
         layout.BuildStageLogo(hub);
         hub.AddPanel(StatusPanelLayout.Build(Engine, root));
         hub.AddPanel(HeroDeathPanelLayout.Build(Engine, root));
+        hub.AddPanel(ItemPanelLayout.Build(Engine, root));
+        hub.AddPanel(ItemShopPanelLayout.Build(Engine, root));
+        hub.AddPanel(RareShopPanelLayout.Build(Engine, root));
+        hub.AddPanel(SoubiShopPanelLayout.Build(Engine, root));
+        hub.AddPanel(TenseiPanelLayout.Build(Engine, root));
         var help = HelpPanelLayout.Build(Engine, root);
         hub.AddPanel(help);
         hub.GameObject.AddComponent<PanelKeys>().helpPanel = help;
 
         header.SetMenuAction("StatusButton", hub.OpenStatusPanel);
+        header.SetMenuAction("ItemButton", hub.OpenItemPanel);
     }
 }

@@ -1,6 +1,7 @@
 using Migura.ArtGen.Drawing;
 using Migura.ArtGen.Pictures;
 using Migura.ArtGen.Pictures.Effects;
+using Migura.ArtGen.Pictures.Items;
 using Migura.ArtGen.Pictures.Soubi.Bougu;
 using Migura.ArtGen.Pictures.Soubi.Buki;
 using Migura.ArtGen.Pictures.Title;
@@ -28,6 +29,10 @@ public static class PictureCatalog
         new LayeredWalkingSheet("NPC/005", "smith", "legs"),
         new LayeredWalkingSheet("NPC/006", "granny", "feet"),
         new LayeredWalkingSheet("NPC/007", "guard", "legs"),
+        new LayeredWalkingSheet("NPC/008", "itemseller", "feet"),
+        new LayeredWalkingSheet("NPC/009", "armsdealer", "legs"),
+        new LayeredWalkingSheet("NPC/010", "raremerchant", "legs"),
+        new OutlinedGridPicture("NPC/tensei", "tensei_altar"),
         new GridPicture("UI/marker", "marker"),
         new GridPicture("UI/textbox", "textbox"),
         new GridPicture("UI/speech_mark", "speech_mark"),
@@ -130,5 +135,7 @@ public static class PictureCatalog
         new HolyArmour(),
         new HeroArmour(),
         new DemonLordRobe(),
+        // Item icons and the rare shop's bundles.
+        .. ItemPictures.All(),
     ];
 }

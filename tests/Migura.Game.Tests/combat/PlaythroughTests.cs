@@ -16,6 +16,16 @@ public class PlaythroughTests
     public void A_new_hero_beats_the_first_boss_and_the_chief_opens_the_second_floor()
     {
         var p = new PlayScript(Seed);
+        BeatFirstBoss(p);
+        p.Finish(Name, 900);
+    }
+
+    /// <summary>
+    /// From a new save to the chief opening floor 2: floor 1's fights with the points spent after each level, boss 1
+    /// and its crystal, the walk home and the chief. Other playthroughs start from here.
+    /// </summary>
+    internal static void BeatFirstBoss(PlayScript p)
+    {
         var walk = p.Walk;
         p.ToFirstFloor();
 
@@ -59,7 +69,6 @@ public class PlaythroughTests
         walk.WalkTo(p.Find<SonchoNPC>().Transform.Position);
         walk.CloseDialogue();
         Assert.Equal(2, SaveData.Instance.mapRank);
-        p.Finish(Name, 900);
     }
 
     [Fact]

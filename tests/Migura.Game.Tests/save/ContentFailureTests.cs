@@ -55,6 +55,8 @@ public class ContentFailureTests
     [InlineData("catalogues/soubi.json", "{\"buki\": [", "soubi.json")]
     [InlineData("catalogues/soubi.json", "{\"buki\": [], \"bougu\": []}", "must hold 1 to 30")]
     [InlineData("catalogues/soubi.json", "1e39", "must be an object")]
+    [InlineData("catalogues/items.json", "{\"items\": [", "items.json")]
+    [InlineData("catalogues/items.json", "{\"items\": [{\"kind\": \"fly\", \"itemName\": {\"ja\": \"x\"}, \"itemDisc\": {\"ja\": \"y\"}}]}", "kind \"fly\" is not heel, exp or move")]
     [InlineData("templates/SoundManager.json", "{oops", "SoundManager.json")]
     [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"NoSuchComponent\"}]}]}", "unknown component \"NoSuchComponent\"")]
     [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"MoveFloor\", \"properties\": [{\"name\": \"noSuchField\", \"type\": \"int\", \"value\": 1}]}]}]}", "MoveFloor has no field \"noSuchField\"")]

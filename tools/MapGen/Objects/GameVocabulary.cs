@@ -47,10 +47,12 @@ public static class GameVocabulary
         yield return C("BGMChanger", ComponentRole.MapPoint, ("fogName", FieldKind.Text));
         yield return C("Block", ComponentRole.Obstacle);
 
-        foreach (var villager in new[] { "NPC", "LevelNPC", "RandomNPC" })
+        foreach (var villager in new[] { "NPC", "LevelNPC", "RandomNPC", "ItemShopNPC", "SoubiShopNPC" })
             yield return C(villager, ComponentRole.Villager, VillagerFields);
         yield return C("SonchoNPC", ComponentRole.Villager,
             VillagerFields.Concat(Enumerable.Range(0, 10).Select(i => ($"rank{i}", FieldKind.StringList))).ToArray());
+
+        yield return C("TenseiObject", ComponentRole.Villager, ("talkList", FieldKind.StringList));
 
         yield return C("CameraFollow", ComponentRole.Other);
         yield return C("Enemy", ComponentRole.Other, EnemyFields);
@@ -75,6 +77,7 @@ public static class GameVocabulary
         ["NPC"] = new[] { "talkList" },
         ["LevelNPC"] = new[] { "talkList" },
         ["RandomNPC"] = new[] { "talkList" },
+        ["TenseiObject"] = new[] { "talkList" },
         ["SonchoNPC"] = new[] { "talkList" }.Concat(Enumerable.Range(0, 10).Select(i => $"rank{i}")).ToArray(),
     };
 

@@ -15,8 +15,8 @@ public static class StatusPanelLayout
     public static readonly string[] StatNames = { "stat.hp", "stat.attack", "stat.defence", "stat.speed", "stat.luck" };
 
     // Layout in reference pixels on the 720 x 1280 frame, below the header and above the menu row.
-    public const float FrameX = 20, FrameY = 140, FrameWidth = 680, FrameHeight = 1040;
-    public static readonly Color CoverColor = new(0, 0, 0, 150);
+    public const float FrameX = PanelWindow.FrameX, FrameY = PanelWindow.FrameY, FrameWidth = PanelWindow.FrameWidth, FrameHeight = PanelWindow.FrameHeight;
+    public static readonly Color CoverColor = PanelWindow.CoverColor;
     private const float TableY = 262, RowHeight = 56, NameX = 30, BaseX = 200, SoubiX = 350, TotalX = 500, ColumnWidth = 150;
     private const float WornY = 700, WornHeight = 110;
 
@@ -85,22 +85,9 @@ public static class StatusPanelLayout
     }
 
     /// <summary>A dim cover over the whole frame (it keeps touches off the field) and the window on it.</summary>
-    public static (Image Cover, Transform Frame) Window(UiFactory ui, Transform parent, string name)
-    {
-        var cover = ui.Image(name, parent, null, CoverColor);
-        ui.RectOf(cover).Fill();
-        var frame = ui.Panel("Frame", cover.Transform);
-        ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
-        return (cover, frame.Transform);
-    }
+    public static (Image Cover, Transform Frame) Window(UiFactory ui, Transform parent, string name) => PanelWindow.Build(ui, parent, name);
 
-    public static Label Title(UiFactory ui, Transform frame, LocalizedText text)
-    {
-        var title = ui.Label("Title", frame, text, 48, TextAlign.Center);
-        ui.RectOf(title).Place(0, 20, FrameWidth, 64);
-        title.Wrap = false;
-        return title;
-    }
+    public static Label Title(UiFactory ui, Transform frame, LocalizedText text) => PanelWindow.Title(ui, frame, text);
 
     public static Label Caption(UiFactory ui, Transform parent, string name, LocalizedText text, float x, float y, float width, TextAlign align = TextAlign.Left)
     {

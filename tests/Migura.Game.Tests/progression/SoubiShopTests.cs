@@ -1,0 +1,145 @@
+using Migura.Game.Tests.Items;
+
+namespace Migura.Game.Tests.Progression;
+
+public class SoubiShopTests
+{
+    private static SoubiShopPanel Open(ShopField f, bool kyoka = false)
+    {
+        ShopField.Hub.OpenSoubiShopPanel();
+        f.C.Frames(1);
+        var p = ShopField.Hub.soubiShopPanel!;
+        if (kyoka) p.PressKyokaButton();
+        return p;
+    }
+
+    private static void OwnBuki(SaveData s, params int[] i) { foreach (int x in i) s.bukiSaveDataList[x] = new SoubiSaveData { getBoolInt = 1 }; }
+    private static void OwnBougu(SaveData s, params int[] j) { foreach (int x in j) s.bouguSaveDataList[x] = new SoubiSaveData { getBoolInt = 1 }; }
+
+    // The shipped catalogue: pieces 1 of each list from level 3, pieces 2 from level 8.
+    [Theory]
+    [InlineData(2, new int[0], 750f)]
+    [InlineData(3, new[] { 1, 101 }, 750f)]
+    [InlineData(7, new[] { 1, 101 }, 750f)]
+    [InlineData(8, new[] { 1, 2, 101, 102 }, 1060f)]
+    public void The_buy_tab_lists_unowned_entries_the_level_allows_weapons_first_armour_from_100(int level, int[] rows, float height)
+    {
+        var f = new ShopField(level: level);
+        var p = Open(f);
+        Assert.Equal(rows, p.BuyRows.Select(r => r.listIndex));
+        Assert.Equal(height, ShopField.Height(p.contentBG));
+        Assert.True(p.contentBG!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(p.contentBG2!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { false, true }, p.panelMainButtonList.Select(b => b.Interactable));
+    }
+
+    [Fact]
+    public void Owned_entries_are_never_listed_and_three_rows_are_800_high()
+    {
+        var f = new ShopField(s => OwnBuki(s, 2), level: 8);
+        var p = Open(f);
+        Assert.Equal(new[] { 1, 101, 102 }, p.BuyRows.Select(r => r.listIndex));
+        Assert.Equal(800f, ShopField.Height(p.contentBG));
+    }
+
+    [Fact]
+    public void Gold_exactly_equal_to_a_price_buys_it_marks_it_sold_disables_the_rest_and_saves_at_once()
+    {
+        var f = new ShopField(level: 8);
+        var armour = Soubi.s_soubi!.bouguList[2];
+        armour.value = Soubi.s_soubi.bukiList[2].value;
+        ShopField.Money.gold = armour.value;
+        var p = Open(f);
+        Assert.All(p.BuyRows, r => Assert.True(r.buyButton!.Interactable));
+        var row = p.BuyRows.Single(r => r.listIndex == 102);
+        row.BuySoubi();
+        Assert.Equal(0, ShopField.Money.gold);
+        Assert.Equal(SoubiShopContent.SOLD_TEXT, row.valueText!.Text);
+        Assert.All(p.BuyRows, r => Assert.False(r.buyButton!.Interactable));
+        Assert.Equal("0", Header.s_header!.goldText!.Text);
+        Assert.Equal(1, SaveData.Instance.bouguSaveDataList[2]!.getBoolInt);
+        Assert.Equal(0, SaveData.Instance.bukiSaveDataList[2]!.getBoolInt);
+        Assert.Equal(1, f.Stored["bouguSaveDataList"]![2]!["getBoolInt"]!.GetValue<int>());
+        // Not worn by buying.
+        Assert.Equal(0, SaveData.Instance.heroSaveData.bougu_number);
+
+        p.SelfClose();
+        f.C.Frames(1);
+        Assert.DoesNotContain(102, Open(f).BuyRows.Select(r => r.listIndex));
+    }
+
+    [Fact]
+    public void A_new_game_shows_an_empty_upgrade_tab()
+    {
+        var f = new ShopField(level: 99);
+        var p = Open(f, kyoka: true);
+        Assert.Empty(p.KyokaRows);
+        Assert.Equal(750f, ShopField.Height(p.contentBG2));
+        Assert.False(p.contentBG!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.True(p.contentBG2!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { true, false }, p.panelMainButtonList.Select(b => b.Interactable));
+    }
+
+    [Fact]
+    public void The_upgrade_tab_lists_owned_pieces_but_the_starters_whatever_their_level()
+    {
+        var f = new ShopField(s => { OwnBuki(s, 11, 3); OwnBougu(s, 1, 2, 5); }, level: 1);
+        var p = Open(f, kyoka: true);
+        Assert.Equal(new[] { 3, 11, 101, 102, 105 }, p.KyokaRows.Select(r => r.listIndex));
+        Assert.Equal(5 * 260f + 20, ShopField.Height(p.contentBG2));
+        Assert.All(p.KyokaRows, r => Assert.Equal("", r.plusAmount!.Text));
+    }
+
+    [Fact]
+    public void Three_upgrades_of_attack_25_at_cost_40_take_120_blue_metal_and_give_plus_3_and_attack_32()
+    {
+        var f = new ShopField(s => { OwnBuki(s, 1); s.moneyData.blueCrystal = 120; });
+        var entry = Soubi.s_soubi!.bukiList[1];
+        entry.defaultAtk = 25;
+        entry.cost = 40;
+        entry.Init(0);
+        var row = Open(f, kyoka: true).KyokaRows.Single();
+        Assert.Equal("40", row.valueText!.Text);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(row.buyButton!.Interactable, $"upgrade {i + 1}");
+            row.KyokaSoubi();
+        }
+        Assert.Equal(0, ShopField.Money.blueCrystal);
+        Assert.Equal("+3", row.plusAmount!.Text);
+        Assert.Equal("32", row.atkText!.Text);
+        Assert.Equal(32, entry.atk);
+        Assert.False(row.buyButton!.Interactable);
+        Assert.Equal(3, f.Stored["bukiSaveDataList"]![1]!["plusAmount"]!.GetValue<int>());
+        Assert.Equal("0", Header.s_header!.blueText!.Text);
+    }
+
+    [Fact]
+    public void Blue_metal_exactly_equal_to_a_cost_upgrades_once_then_every_row_with_a_cost_is_disabled()
+    {
+        var f = new ShopField(s => { OwnBuki(s, 1, 2); OwnBougu(s, 1); });
+        var soubi = Soubi.s_soubi!;
+        soubi.bouguList[1].cost = 0;
+        ShopField.Money.blueCrystal = soubi.bukiList[2].cost;
+        var p = Open(f, kyoka: true);
+        Assert.All(p.KyokaRows, r => Assert.True(r.buyButton!.Interactable));
+        p.KyokaRows.Single(r => r.listIndex == 2).KyokaSoubi();
+        Assert.Equal(0, ShopField.Money.blueCrystal);
+        Assert.Equal(new[] { false, false, true }, p.KyokaRows.Select(r => r.buyButton!.Interactable));
+    }
+
+    [Fact]
+    public void Upgrading_the_worn_weapon_reaches_the_heros_attack_only_at_the_next_recomputation()
+    {
+        var f = new ShopField(s => { OwnBuki(s, 1); s.heroSaveData.buki_number = 1; s.moneyData.blueCrystal = 1000; });
+        f.Hero.RecomputeStats();
+        int before = f.Hero.status.atk;
+        var entry = Soubi.s_soubi!.bukiList[1];
+        var row = Open(f, kyoka: true).KyokaRows.Single();
+        for (int i = 0; i < 5; i++) row.KyokaSoubi();
+        Assert.Equal(before, f.Hero.status.atk);
+        f.Hero.RecomputeStats();
+        Assert.Equal(before + entry.atk - entry.defaultAtk, f.Hero.status.atk);
+        Assert.True(entry.atk > entry.defaultAtk);
+    }
+}
