@@ -1,3 +1,5 @@
+using Migura.Game.Allies;
+using Migura.Game.Allies.Panels;
 using Migura.Game.Combat.Panels;
 using Migura.Game.Combat;
 using Migura.Game.Field;
@@ -28,6 +30,8 @@ public static class GameStatics
         PrologeMaster.isBakuhatu = false;
         HeroDeathPanel.ResetStatics();
         EnemyPools.Clear();
+        Friend.ResetStatics();
+        FriendPanel.ResetStatics();
         GameContext.Set(null, null);
     }
 }

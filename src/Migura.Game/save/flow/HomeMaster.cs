@@ -37,8 +37,8 @@ public sealed class HomeMaster : Component
     {
         var save = SaveData.Instance;
         var hero = Hero.s_hero;
-        // Here the ranking list's cache is forgotten and the ally panel's rows are reset, once the ranking and the
-        // allies are part of the game.
+        // Here the ranking list's cache is forgotten, once the ranking is part of the game.
+        Allies.Panels.FriendPanel.s_FriendPanel?.ResetAllFriend();
         hero?.SetNoneEnemy();
         GameMaster.s_floorInt = 0;
         if (hero is not null)
@@ -47,7 +47,8 @@ public sealed class HomeMaster : Component
             hero.Transform.Position = start;
             hero.touchPoint?.MoveStop();
         }
-        // No ally follows the hero at home: the ally, once there is one, is switched off here.
+        // No ally follows the hero at home.
+        Allies.Friend.s_friend?.GameObject.SetActive(false);
         Header.s_header?.GameObject.SetActive(true);
         Header.s_header?.SetHeaderEnable(true);
         CommonCanvas.s_commonCanvas?.ShowStageLogo(stageName);
