@@ -47,5 +47,6 @@ public sealed class HubComposition : Component
         // The one ally of the run is made with the first hub; it waits inactive until the roster summons it.
         var friend = Engine.Templates.Instantiate(FRIEND_TEMPLATE, Vector2.Zero)?.GetComponent<Friend>();
         if (friend is not null && friend == Friend.s_friend) friend.roster = friendPanel;
+        MagicRayLayout.Build(Engine, header.Transform);
     }
 }

@@ -28,7 +28,7 @@ public static class PictureCatalog
         new LayeredWalkingSheet("NPC/006", "granny", "feet"),
         new LayeredWalkingSheet("NPC/007", "guard", "legs"),
         // Allies, numbered from 010 as the roster of content/catalogues/friends.json names them.
-        new RecolouredPicture("NPC/010", WalkingSheet.Create("NPC/000", "villager"), "vB Gb OY oy"),
+        new RecolouredPicture("NPC/010", WalkingSheet.Create("NPC/000", "villager"), "vR Gr OY oy"),
         new RecolouredPicture("NPC/011", new LayeredWalkingSheet("NPC/005", "smith", "legs"), "Rv rG OS"),
         new RecolouredPicture("NPC/012", new LayeredWalkingSheet("NPC/003", "child", "legs"), "BR bc Yz"),
         new RecolouredPicture("NPC/013", new LayeredWalkingSheet("NPC/002", "woman", "feet"), "RV rv OY"),
