@@ -39,6 +39,7 @@ public sealed class HubComposition : Component
         hub.AddPanel(HeroDeathPanelLayout.Build(Engine, root));
         var friendPanel = FriendPanelLayout.Build(Engine, root);
         hub.AddPanel(friendPanel);
+        hub.AddPanel(FriendTextBoxLayout.Build(Engine, root));
 
         header.SetMenuAction("StatusButton", hub.OpenStatusPanel);
         header.SetMenuAction("FriendButton", hub.OpenFriendPanel);
