@@ -26,7 +26,8 @@ public sealed class FriendPanel : Component, IFriendRoster
         s_FriendPanel = null;
     }
 
-    protected override void Awake() => PersistentSingleton.Claim(ref s_FriendPanel, this);
+    /// <summary>The panel is built hidden, so it claims its place as it is made rather than when it first shows.</summary>
+    internal static bool Claim(FriendPanel panel) => PersistentSingleton.Claim(ref s_FriendPanel, panel);
 
     public FriendContent? RowAt(int index) => index >= 0 && index < contentList.Length ? contentList[index] : null;
 

@@ -34,6 +34,7 @@ public static class FriendPanelLayout
             var frame = ui.Panel("Frame", cover.Transform).Transform;
             ui.RectOf(frame.GameObject).Place(FrameX, FrameY, FrameWidth, FrameHeight);
             var panel = cover.GameObject.AddComponent<FriendPanel>();
+            FriendPanel.Claim(panel);
             var title = ui.Label("Title", frame, ui.Text("ally.title"), 42, TextAlign.Center);
             ui.RectOf(title).Place(0, 20, FrameWidth, 64);
             title.Wrap = false;
