@@ -55,7 +55,6 @@ public sealed class Friend : Component, IEnemyStrikeTarget
     private ICombatDice? _dice;
     private float _walkClock;
     private readonly List<GameObject> _found = new();
-    private static readonly Func<GameObject, bool> IsEnemy = go => go.GetComponent<Enemy>() is not null;
 
     internal static void ResetStatics() => s_friend = null;
 
@@ -180,7 +179,8 @@ public sealed class Friend : Component, IEnemyStrikeTarget
     public GameObject? serchTag(GameObject nowObj)
     {
         _found.Clear();
-        Engine.Scenes.CollectObjects(IsEnemy, _found);
+        Collect(Engine.Scenes.Persistent.Roots);
+        Collect(Engine.Scenes.ActiveScene.Roots);
         float b = 0, d = 0;
         GameObject? best = null;
         var at = nowObj.Transform.Position;
@@ -198,6 +198,20 @@ public sealed class Friend : Component, IEnemyStrikeTarget
         if (b > 0 && b < SEARCH_RANGE) return best;
         isNearEnemy = false;
         return null;
+    }
+
+    // The active enemies of both scenes in the scene's order, without a closure per search.
+    private void Collect(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) CollectDeep(roots[i]);
+    }
+
+    private void CollectDeep(GameObject go)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        if (go.GetComponent<Enemy>() is not null) _found.Add(go);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectDeep(children[i].GameObject);
     }
 
     public static float GetAim(Vector2 p1, Vector2 p2) => TouchPoint.GetAim(p1, p2);

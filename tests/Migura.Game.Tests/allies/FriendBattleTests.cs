@@ -290,5 +290,23 @@ public class FriendBattleTests
         Assert.Equal(-1, FriendPanel.openContntNumber);
     }
 
+    [Fact]
+    public void Following_searching_and_the_magic_s_countdown_allocate_nothing_frame_by_frame()
+    {
+        var (c, friend, _) = Summoned(speed: 100f);
+        Foe(c, new Vector2(9f, 0));
+        Header.s_header!.GameObject.SetActive(true);
+        var ray = Header.s_header.GameObject.FindChild("MagicButton")!.GetComponent<MagicRay>()!;
+        ray.isRayReady = false;
+        ray.timer = 50f;
+        c.Frames(60);
+        // Two seconds: two searches, the ally gliding after the hero as he is moved, the button counting down.
+        Assert.Equal(0, SteadyAllocation.Measure(() =>
+        {
+            c.Hero.Transform.Position += new Vector2(0.5f, 0);
+            c.Frames(48);
+        }));
+    }
+
     private static object[] D(params object[] draws) => draws;
 }
