@@ -29,6 +29,9 @@ public sealed class FriendPanel : Component, IFriendRoster
     /// <summary>The panel is built hidden, so it claims its place as it is made rather than when it first shows.</summary>
     internal static bool Claim(FriendPanel panel) => PersistentSingleton.Claim(ref s_FriendPanel, panel);
 
+    /// <summary>The list from its first row, as the menu opens it (a summon refreshes the rows where they are).</summary>
+    public void ScrollToTop() => contentBG?.GetComponent<ScrollView>()?.ScrollToTop();
+
     public FriendContent? RowAt(int index) => index >= 0 && index < contentList.Length ? contentList[index] : null;
 
     /// <summary>Fills every row from the record and shows the panel; the hero stands still meanwhile.</summary>
@@ -36,7 +39,6 @@ public sealed class FriendPanel : Component, IFriendRoster
     {
         RefreshRows();
         GameObject.SetActive(true);
-        contentBG?.GetComponent<ScrollView>()?.ScrollToTop();
         Hero.s_hero?.touchPoint?.MoveStopOnly();
     }
 

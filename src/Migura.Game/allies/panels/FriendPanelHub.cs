@@ -12,6 +12,7 @@ public static class FriendPanelHub
         public void OpenFriendPanel()
         {
             CommonCanvas.BeginOpenPanel();
+            hub.friendPanel?.ScrollToTop();
             hub.friendPanel?.Init();
         }
     }
