@@ -7,8 +7,9 @@ namespace Migura.Game.Tests.Allies;
 
 /// <summary>
 /// A new hero by pointer input only: floor 1, the northern halls, a wanderer recruited for red crystals, called
-/// from the allies menu, fights on floor 1 beside the ally, the magic aimed at an enemy, and home, where the ally
-/// stays behind. Its timeline and final save are committed like the other playthroughs'.
+/// from the allies menu, fights on floor 1 beside the ally, the magic aimed at an enemy, the ally falling in the
+/// boss's hall while the hero keeps his distance, and home, where it is well again. Its timeline and final save are
+/// committed like the other playthroughs'.
 /// </summary>
 public class AlliesPlaythroughTests
 {
@@ -19,7 +20,7 @@ public class AlliesPlaythroughTests
     private static Vector2 Centre(Component c) => PlayScript.Centre(c);
 
     [Fact]
-    public void A_new_hero_recruits_an_ally_calls_it_fights_beside_it_and_fires_the_magic()
+    public void A_new_hero_recruits_an_ally_calls_it_fights_beside_it_fires_the_magic_and_finds_the_fallen_ally_well_at_home()
     {
         var p = new PlayScript(Seed);
         var walk = p.Walk;
@@ -87,12 +88,33 @@ public class AlliesPlaythroughTests
         walk.Wait(2);
         Assert.True(p.F.SePlays(Se.HERO_HIT) - magicHits >= 1);
 
-        // Home: the ally stays behind and every ally is well again.
+        // The northern halls again: the hero keeps his distance from the boss; the ally takes on what is near until it falls.
+        p.Through("ToHalls");
+        var boss = p.Boss();
+        walk.WalkTo(boss.Transform.Position + new Vector2(-2.5f, 0f), 0.3f);
+        if (hub.textBox!.GameObject.ActiveSelf) walk.CloseDialogue();
+        double end = p.F.Host.Now + 30;
+        while (friend.GameObject.ActiveSelf && p.F.Host.Now < end) walk.Wait(0.5);
+        Assert.False(friend.GameObject.ActiveSelf, "the ally never fell");
+        var row = panel.contentList[Recruit];
+        Assert.True(row.isDeath);
+        Assert.Equal(0, row.friendStatus.nowHp);
+        Assert.Equal(-1, FriendPanel.openContntNumber);
+        p.Through("BackFromHalls");
+
+        // Home: every ally is well again and can be called.
         walk.WalkTo(p.Find<TranditionPoint>().Transform.Position, 0.2f);
         p.WaitForScene("Home");
         walk.Wait(1);
         Assert.False(friend.GameObject.ActiveSelf);
-        Assert.Equal(-1, FriendPanel.openContntNumber);
+        if (hub.textBox!.GameObject.ActiveSelf) walk.CloseDialogue();
+        walk.Tap(Centre(Header.s_header.headerButton.Single(b => b.Name == "FriendButton").GetComponent<Button>()!));
+        walk.Wait(0.2);
+        Assert.False(row.isDeath);
+        Assert.True(row.callButton!.Interactable);
+        Assert.Equal(1f, row.bar!.FillAmount);
+        walk.Tap(Centre(PlayScript.ButtonAt(panel.GameObject, "CloseButton")));
+        walk.Wait(0.4);
         p.Finish(Name, 600);
     }
 
