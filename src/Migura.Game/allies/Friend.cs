@@ -28,9 +28,7 @@ public sealed class Friend : Component, IEnemyStrikeTarget
     public const int DODGE_RANGE = 300, MAX_DODGE = 270, HEAVY_BLOW_DRAW = 2;
     /// <summary>The walk cycle's authored step time, run 2.5 times faster.</summary>
     public const float WALK_FRAME_TIME = 0.45f, ANIMATION_SPEED = 2.5f;
-    public const float ALLY_OVER_STEP = 18f, ENEMY_OVER_STEP = 15f;
-    public const int CRITICAL_BASE_CHANCE = 7, CRITICAL_CHANCE_LUCK_STEP = 20, CRITICAL_DAMAGE_LUCK_STEP = 30;
-    public const float CRITICAL_BASE_RATE = 1.5f;
+    public const int CRITICAL_BASE_CHANCE = 7, CRITICAL_CHANCE_LUCK_STEP = 20;
 
     public static Friend? s_friend;
 
@@ -249,7 +247,7 @@ public sealed class Friend : Component, IEnemyStrikeTarget
         if (CriCalc(enemy))
         {
             int d = friendStatus.luck - e.luck;
-            dmg = GameMath.TruncToInt((float)dmg * ((float)(d / CRITICAL_DAMAGE_LUCK_STEP) + CRITICAL_BASE_RATE));
+            dmg = ToInt(StrikeFormula.CriticalDamage(dmg, d));
             EffectCanvas.ShowCriDamageText(at, DamageNumberText.Of(dmg));
         }
         else EffectCanvas.ShowDamageText(at, DamageNumberText.Of(dmg));
@@ -264,11 +262,13 @@ public sealed class Friend : Component, IEnemyStrikeTarget
         var e = enemy.status;
         int d = e.luck - a.luck;
         if (d > 0 && Dice.Range(0, 100) < d) return -1;
-        float m1 = MathF.Min((float)a.atk / ((float)e.def + 1f), 1f);
-        float m2 = MathF.Max(1f, (float)(a.atk - e.def) / ALLY_OVER_STEP);
+        // The ally's strike follows the hero's rule: attack over defence multiplies, defence bites only up to attack.
         float r = Dice.Range(Hero.DAMAGE_RANGE_MIN, Hero.DAMAGE_RANGE_MAX);
-        return GameMath.TruncToInt(r * (m2 * (m1 * (float)a.atk)));
+        return ToInt(StrikeFormula.HeroBaseDamage(a.atk, e.def, r));
     }
+
+    /// <summary>The ally's hit points and damage are 32-bit; a larger number saturates.</summary>
+    private static int ToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>Critical only with a luck lead d, with a chance of d / 20 + 7 percent.</summary>
     public bool CriCalc(Enemy enemy)
@@ -302,11 +302,9 @@ public sealed class Friend : Component, IEnemyStrikeTarget
             EffectCanvas.ShowDamageText(at, Hero.MISS_TEXT);
             return;
         }
-        float guard = (float)a.def + 1f;
-        float m1 = MathF.Min((float)e.atk / (guard * guard), 1f);
-        float m2 = MathF.Max(1f, (float)(e.atk - a.def) / ENEMY_OVER_STEP);
+        // An enemy's blow against the ally follows the rule of its blows against the hero (defence plus one squared).
         float r = Dice.Range(Hero.DAMAGE_RANGE_MIN, Hero.DAMAGE_RANGE_MAX);
-        int dmg = GameMath.TruncToInt(r * (m2 * (m1 * (float)e.atk)));
+        int dmg = ToInt(StrikeFormula.EnemyBaseDamage(e.atk, a.def, r));
         if (Dice.Range(0, 100) > HEAVY_BLOW_DRAW)
         {
             a.nowHp -= dmg;
@@ -314,7 +312,7 @@ public sealed class Friend : Component, IEnemyStrikeTarget
         }
         else
         {
-            int heavy = 3 * dmg + 3;
+            int heavy = ToInt(StrikeFormula.CriticalBlow(dmg));
             a.nowHp -= heavy;
             EffectCanvas.ShowCriDamageText(at, DamageNumberText.Of(heavy));
         }

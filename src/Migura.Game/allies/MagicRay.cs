@@ -141,8 +141,9 @@ public sealed class MagicRay : Component
         int kaisuu = HitCount(hero.status.speed, Dice);
         for (int i = 0; i < kaisuu; i++)
         {
-            // Struck down meanwhile (by the hero or the ally): a fallen enemy is not defeated twice.
-            if (target.status.hp <= 0) yield break;
+            // Struck down meanwhile (by the hero or the ally): a fallen enemy is not defeated twice. One left behind
+            // with its floor is not struck either.
+            if (target.status.hp <= 0 || target.IsDestroyed || !target.GameObject.ActiveInHierarchy) yield break;
             long nowDamage = damage;
             if (nowDamage <= 0) nowDamage = GameMath.TruncToLong(Dice.Range(Hero.SCRATCH_MIN, Hero.SCRATCH_MAX));
             var enemyPos = target.Transform.Position;

@@ -185,4 +185,24 @@ public class MagicRayTests
         c.Seconds(2);
         Assert.Equal(8, c.F.SePlays(Se.HERO_HIT) - hits);
     }
+
+    [Fact]
+    public void A_target_struck_down_by_someone_else_during_the_hits_is_not_defeated_again()
+    {
+        var (c, ray) = Charged();
+        var foe = Target(c, new Vector2(4, 2), hp: 100000, exp: 5);
+        c.Frames(1);
+        ray.PressMagicButton();
+        int hits = c.F.SePlays(Se.HERO_HIT);
+        Touch(c, foe.Transform.Position);
+        c.Seconds(0.5);
+        int before = c.F.SePlays(Se.HERO_HIT) - hits;
+        Assert.InRange(before, 1, 2);
+        long exp = SaveData.Instance.heroSaveData.totalExp;
+        foe.status.hp = 0;
+        c.Hero.CheckDeathEnemy(foe);
+        c.Seconds(5);
+        Assert.Equal(before, c.F.SePlays(Se.HERO_HIT) - hits);
+        Assert.Equal(exp + 5, SaveData.Instance.heroSaveData.totalExp);
+    }
 }
