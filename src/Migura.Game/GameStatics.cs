@@ -1,3 +1,5 @@
+using Migura.Game.Allies;
+using Migura.Game.Allies.Panels;
 using Migura.Game.Combat.Panels;
 using Migura.Game.Combat;
 using Migura.Game.Field;
@@ -32,6 +34,8 @@ public static class GameStatics
         HeroDeathPanel.ResetStatics();
         EnemyPools.Clear();
         MbaasManager.ResetStatics();
+        Friend.ResetStatics();
+        FriendPanel.ResetStatics();
         GameContext.Set(null, null);
     }
 }

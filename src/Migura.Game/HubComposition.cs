@@ -1,3 +1,5 @@
+using Migura.Game.Allies;
+using Migura.Game.Allies.Panels;
 using Migura.Game.Combat;
 using Migura.Game.Combat.Panels;
 using Migura.Game.Field;
@@ -6,6 +8,7 @@ using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
 using Migura.Game.Progression.Panels;
 using Migura.Runtime.Core;
+using System.Numerics;
 
 namespace Migura.Game;
 
@@ -16,6 +19,8 @@ namespace Migura.Game;
 /// </summary>
 public sealed class HubComposition : Component
 {
+    public const string FRIEND_TEMPLATE = "Friend";
+
     protected override void Awake()
     {
         var hub = GetComponent<CommonCanvas>();
@@ -38,11 +43,22 @@ public sealed class HubComposition : Component
         hub.AddPanel(RareShopPanelLayout.Build(Engine, root));
         hub.AddPanel(SoubiShopPanelLayout.Build(Engine, root));
         hub.AddPanel(TenseiPanelLayout.Build(Engine, root));
+        var friendPanel = FriendPanelLayout.Build(Engine, root);
+        hub.AddPanel(friendPanel);
+        hub.AddPanel(FriendTextBoxLayout.Build(Engine, root));
+
         var help = HelpPanelLayout.Build(Engine, root);
         hub.AddPanel(help);
         hub.GameObject.AddComponent<PanelKeys>().helpPanel = help;
 
         header.SetMenuAction("StatusButton", hub.OpenStatusPanel);
         header.SetMenuAction("ItemButton", hub.OpenItemPanel);
+        header.SetMenuAction("FriendButton", hub.OpenFriendPanel);
+        var friendButton = Array.Find(header.headerButton, b => b?.Name == "FriendButton");
+        if (friendButton is not null) FriendPanelLayout.BuildBadge(Engine, friendButton, friendPanel.contentList.Length);
+        // The one ally of the run is made with the first hub; it waits inactive until the roster summons it.
+        var friend = Engine.Templates.Instantiate(FRIEND_TEMPLATE, Vector2.Zero)?.GetComponent<Friend>();
+        if (friend is not null && friend == Friend.s_friend) friend.roster = friendPanel;
+        MagicRayLayout.Build(Engine, header.Transform);
     }
 }

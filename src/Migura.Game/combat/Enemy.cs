@@ -27,6 +27,8 @@ public class Enemy : Component
     public const string IMAGE_CHILD = "EnemyImage", HP_BAR_CHILD = "HpBarBG", ATK_BAR_CHILD = "AtkBarBG";
     public const string HP_BAR_PATH = "HpBarBG/HpBar", ATK_BAR_PATH = "AtkBarBG/AtkBar", ZOKUSEI_CHILD = "ZokuseiIcon";
     public const string HERO_TAG = "Hero", FRIEND_TAG = "Friend";
+    /// <summary>The enemies' bodies sit on their own layer, so the magic's aim finds them and nothing else.</summary>
+    public const int ENEMY_LAYER = 8;
 
     public EnemyStatus status = new();
     public Transform? hpBar;
@@ -85,6 +87,7 @@ public class Enemy : Component
         anim = childImage?.GetComponent<SpriteAnimator>();
         if (anim is not null) anim.Enabled = false;
         _area = GetComponent<Collider2D>();
+        GameObject.Layer = ENEMY_LAYER;
         _reCreate = ReCreate;
         nowRate = Engine.FindComponent<IEnemyScaling>()?.EventStrongRate ?? 1;
     }

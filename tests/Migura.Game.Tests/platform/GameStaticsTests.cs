@@ -38,6 +38,15 @@ public class GameStaticsTests
 
     private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
+    /// <summary>Statics whose start value is not their type's default: no ally is in the field (-1).</summary>
+    private static readonly Dictionary<string, object> StartValues = new()
+    {
+        ["Migura.Game.Allies.Panels.FriendPanel.openContntNumber"] = -1,
+    };
+
+    private static object? StartOf(FieldInfo f) =>
+        StartValues.TryGetValue($"{f.DeclaringType!.FullName}.{f.Name}", out var v) ? v : DefaultOf(f.FieldType);
+
     [Fact]
     public void The_reset_brings_every_static_field_of_the_game_back_to_its_default()
     {
@@ -48,7 +57,7 @@ public class GameStaticsTests
 
         GameStatics.ResetAll();
 
-        var left = fields.Where(f => !Equals(f.GetValue(null), DefaultOf(f.FieldType)))
+        var left = fields.Where(f => !Equals(f.GetValue(null), StartOf(f)))
             .Select(f => $"{f.DeclaringType!.FullName}.{f.Name}").ToList();
         Assert.True(left.Count == 0, "not reset by GameStatics.ResetAll: " + string.Join(", ", left));
     }

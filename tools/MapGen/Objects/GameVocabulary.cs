@@ -49,6 +49,8 @@ public static class GameVocabulary
 
         foreach (var villager in new[] { "NPC", "LevelNPC", "RandomNPC", "ItemShopNPC", "SoubiShopNPC" })
             yield return C(villager, ComponentRole.Villager, VillagerFields);
+        yield return C("FriendNPC", ComponentRole.Villager, VillagerFields.Concat(new[]
+            { ("friendNumber", FieldKind.Int), ("value", FieldKind.Int), ("noString", FieldKind.Text) }).ToArray());
         yield return C("SonchoNPC", ComponentRole.Villager,
             VillagerFields.Concat(Enumerable.Range(0, 10).Select(i => ($"rank{i}", FieldKind.StringList))).ToArray());
 
@@ -78,6 +80,7 @@ public static class GameVocabulary
         ["LevelNPC"] = new[] { "talkList" },
         ["RandomNPC"] = new[] { "talkList" },
         ["TenseiObject"] = new[] { "talkList" },
+        ["FriendNPC"] = new[] { "talkList", "friendNumber", "value", "noString" },
         ["SonchoNPC"] = new[] { "talkList" }.Concat(Enumerable.Range(0, 10).Select(i => $"rank{i}")).ToArray(),
     };
 

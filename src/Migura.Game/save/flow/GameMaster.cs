@@ -55,7 +55,8 @@ public sealed class GameMaster : Component, IEnemyScaling
         // An entry point the last passage asked for that this floor does not have falls back to the first.
         int i = s_floorInt >= 0 && s_floorInt < startPointList.Count ? s_floorInt : 0;
         if (startPointList.Count > 0) hero.Transform.Position = startPointList[i];
-        // The ally, once there is one, is moved to the hero here.
+        var friend = Allies.Friend.s_friend;
+        if (friend is not null) friend.Transform.Position = hero.Transform.Position;
         hero.touchPoint?.MoveStop();
     }
 

@@ -37,9 +37,9 @@ public sealed class HomeMaster : Component
     {
         var save = SaveData.Instance;
         var hero = Hero.s_hero;
-        // The ranking is read again the next time its panel opens. Here the ally panel's rows are reset, once the
-        // allies are part of the game.
+        // The ranking is read again the next time its panel opens, and every ally is well again in the village.
         Migura.Game.Ranking.MbaasManager.dataList = null;
+        Allies.Panels.FriendPanel.s_FriendPanel?.ResetAllFriend();
         hero?.SetNoneEnemy();
         GameMaster.s_floorInt = 0;
         if (hero is not null)
@@ -48,7 +48,8 @@ public sealed class HomeMaster : Component
             hero.Transform.Position = start;
             hero.touchPoint?.MoveStop();
         }
-        // No ally follows the hero at home: the ally, once there is one, is switched off here.
+        // No ally follows the hero at home.
+        Allies.Friend.s_friend?.GameObject.SetActive(false);
         Header.s_header?.GameObject.SetActive(true);
         Header.s_header?.SetHeaderEnable(true);
         CommonCanvas.s_commonCanvas?.ShowStageLogo(stageName);
