@@ -5,6 +5,7 @@ using Migura.Game.Field.Panels;
 using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
 using Migura.Game.Progression.Panels;
+using Migura.Game.Ranking.Panels;
 using Migura.Runtime.Core;
 
 namespace Migura.Game;
@@ -38,6 +39,11 @@ public sealed class HubComposition : Component
         hub.AddPanel(RareShopPanelLayout.Build(Engine, root));
         hub.AddPanel(SoubiShopPanelLayout.Build(Engine, root));
         hub.AddPanel(TenseiPanelLayout.Build(Engine, root));
+        var ranking = RankingPanelLayout.Build(Engine, root);
+        // The registration window sits in the ranking's cover, over its list, and hides with it.
+        ranking.tourokuPanel = TourokuPanelLayout.Build(Engine, ranking.Transform);
+        hub.AddPanel(ranking);
+        hub.AddPanel(ranking.tourokuPanel);
         var help = HelpPanelLayout.Build(Engine, root);
         hub.AddPanel(help);
         hub.GameObject.AddComponent<PanelKeys>().helpPanel = help;
