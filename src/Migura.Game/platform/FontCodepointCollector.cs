@@ -19,7 +19,9 @@ public static class FontCodepointCollector
         // Heroes' names are typed by players: every kana and the full-width letters and digits, not only those the texts use.
         AddRange(set, 0x3041, 0x3096);
         AddRange(set, 0x30A1, 0x30FC);
-        AddRange(set, 0xFF01, 0xFF5E);
+        AddRange(set, 0xFF10, 0xFF19);
+        AddRange(set, 0xFF21, 0xFF3A);
+        AddRange(set, 0xFF41, 0xFF5A);
         if (Directory.Exists(contentRoot))
             foreach (var file in Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories))
             {
