@@ -7,6 +7,7 @@ using Migura.Game.Field.Panels;
 using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
 using Migura.Game.Progression.Panels;
+using Migura.Game.Ranking.Panels;
 using Migura.Runtime.Core;
 using System.Numerics;
 
@@ -46,6 +47,11 @@ public sealed class HubComposition : Component
         var friendPanel = FriendPanelLayout.Build(Engine, root);
         hub.AddPanel(friendPanel);
         hub.AddPanel(FriendTextBoxLayout.Build(Engine, root));
+        var ranking = RankingPanelLayout.Build(Engine, root);
+        // The registration window sits in the ranking's cover, over its list, and hides with it.
+        ranking.tourokuPanel = TourokuPanelLayout.Build(Engine, ranking.Transform);
+        hub.AddPanel(ranking);
+        hub.AddPanel(ranking.tourokuPanel);
 
         var help = HelpPanelLayout.Build(Engine, root);
         hub.AddPanel(help);

@@ -54,7 +54,7 @@ public sealed class MiguraGame : IGameLoop
         GameContext.Set(Engine, setup.Sounds);
         MbaasManager.Bind(new RankingClient(setup.Ranking ?? new OfflineObjectStore(), Engine.Scheduler, setup.Store, setup.Log));
         SaveData.Bind(setup.Store, setup.Log);
-        UnknownStoreKeys.MoveOut(setup.Store, [SaveData.GetSaveKey()], setup.Log, TimeProvider.System);
+        UnknownStoreKeys.MoveOut(setup.Store, [SaveData.GetSaveKey(), RankingCredential.KEY], setup.Log, TimeProvider.System);
         WarnOfMissingFloors(setup);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
         _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);

@@ -16,6 +16,12 @@ public static class FontCodepointCollector
         for (int c = 32; c < 127; c++) set.Add(c);
         foreach (var text in CodeStrings(code)) Add(set, text);
         Add(set, "　、。「」！？…ー・：");
+        // Heroes' names are typed by players: every kana and the full-width letters and digits, not only those the texts use.
+        AddRange(set, 0x3041, 0x3096);
+        AddRange(set, 0x30A1, 0x30FC);
+        AddRange(set, 0xFF10, 0xFF19);
+        AddRange(set, 0xFF21, 0xFF3A);
+        AddRange(set, 0xFF41, 0xFF5A);
         if (Directory.Exists(contentRoot))
             foreach (var file in Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories))
             {
@@ -43,6 +49,11 @@ public static class FontCodepointCollector
             if (reader.GetBlobReader(constant.Value).ReadConstant(ConstantTypeCode.String) is string text) result.Add(text);
         }
         return result;
+    }
+
+    private static void AddRange(SortedSet<int> set, int first, int last)
+    {
+        for (int c = first; c <= last; c++) set.Add(c);
     }
 
     private static void Add(SortedSet<int> set, string text)

@@ -75,6 +75,29 @@ public sealed class MbaasManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_entrys_secret_outlives_a_restart_so_a_later_reincarnation_still_updates_the_entry()
+    {
+        var ranking = LocalStore();
+        var first = new GameFixture(ranking: ranking);
+        var me = new TourokuHeroData { level = 40, tenseiCount = 0, heroName = "ゆうしゃ", userId = PasswordGenerator.GeneratePassword(10) };
+        MbaasManager.SendHeroData(me);
+        Settle(first);
+
+        var f = new GameFixture(first.Store, ranking: ranking);
+        f.Frames(2);
+        Assert.Equal(me.userId, RankingCredential.Load(f.Store)?.userId);
+        MbaasManager.FindHeroData(new TourokuHeroData { level = 101, tenseiCount = 0, heroName = "ゆうしゃ", userId = me.userId });
+        Settle(f);
+        MbaasManager.GetHeroDataList();
+        Settle(f);
+
+        var entry = Assert.Single(MbaasManager.dataList!);
+        Assert.Equal((101, 0), (entry.level, entry.tenseiCount));
+        Assert.False(f.Log.Contains("made without this copy's secret"));
+        Assert.False(f.Log.Contains(RankingCredential.KEY));
+    }
+
+    [Fact]
     public void An_entry_missing_at_reincarnation_is_made_with_the_saved_name_and_id_and_later_updated()
     {
         var f = new GameFixture(ranking: LocalStore());

@@ -14,6 +14,8 @@ public sealed class ScriptedObjectStore : IObjectStore
     public Exception? Failure { get; set; }
     public bool Hang { get; set; }
     public List<string> Calls { get; } = new();
+    /// <summary>The fields of every object the game asked to create, in order.</summary>
+    public List<IReadOnlyDictionary<string, object>> Created { get; } = new();
 
     public void Release() => _release.TrySetResult();
 
@@ -31,6 +33,7 @@ public sealed class ScriptedObjectStore : IObjectStore
 
     public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default)
     {
+        lock (Created) Created.Add(new Dictionary<string, object>(fields));
         await Answer($"create {className}", cancel);
         return new CreatedObject("7", "secret-7");
     }

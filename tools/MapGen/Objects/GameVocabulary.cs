@@ -47,7 +47,7 @@ public static class GameVocabulary
         yield return C("BGMChanger", ComponentRole.MapPoint, ("fogName", FieldKind.Text));
         yield return C("Block", ComponentRole.Obstacle);
 
-        foreach (var villager in new[] { "NPC", "LevelNPC", "RandomNPC", "ItemShopNPC", "SoubiShopNPC" })
+        foreach (var villager in new[] { "NPC", "LevelNPC", "RandomNPC", "ItemShopNPC", "SoubiShopNPC", "RankingNPC" })
             yield return C(villager, ComponentRole.Villager, VillagerFields);
         yield return C("FriendNPC", ComponentRole.Villager, VillagerFields.Concat(new[]
             { ("friendNumber", FieldKind.Int), ("value", FieldKind.Int), ("noString", FieldKind.Text) }).ToArray());
