@@ -116,4 +116,16 @@ public class StatusPanelTests
         Assert.False(badge.mark.ActiveSelf);
         Assert.Equal("", panel.freePointText.Text);
     }
+
+    [Theory]
+    [InlineData("ja", "未振り分け 6")]
+    [InlineData("en", "Unspent 6")]
+    [InlineData("zh", "未分配 6")]
+    public void The_unspent_points_line_is_in_the_chosen_language(string language, string shown)
+    {
+        var f = new PanelField(pool: 6);
+        f.F.Backend.DeviceServices.SystemLanguage = language;
+        f.Status.Init();
+        Assert.Equal(shown, f.Status.freePointText!.Text);
+    }
 }

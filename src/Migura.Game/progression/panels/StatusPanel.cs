@@ -32,6 +32,8 @@ public sealed class StatusPanel : Component
     public Label? freePointText;
 
     public const string FREE_POINT_TEXT = "未振り分け ";
+    /// <summary>The unspent-points line in the three languages ({0}: the points); the layout sets it from the label table.</summary>
+    public LocalizedText freePointLabel = new(FREE_POINT_TEXT + "{0}", "", "");
 
     public void Init()
     {
@@ -48,7 +50,7 @@ public sealed class StatusPanel : Component
         nextExp.SetNumber(hero?.nextLevelAmount ?? 0);
         if (tenseiCountText is not null) tenseiCountText.Text = PlusText(save.tenseiCount);
         if (freePointText is not null)
-            freePointText.Text = save.furiwakePoint > 0 ? FREE_POINT_TEXT + save.furiwakePoint.ToString(CultureInfo.InvariantCulture) : "";
+            freePointText.Text = save.furiwakePoint > 0 ? freePointLabel.Format(save.furiwakePoint).In(Engine.Device.SystemLanguage) : "";
         if (levelText is not null) levelText.Text = "Lv." + status.level.ToString(CultureInfo.InvariantCulture);
         hp_kiso_text.SetNumber(status.kiso_hp);
         atk_kiso_text.SetNumber(status.kiso_atk);
