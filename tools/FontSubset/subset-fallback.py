@@ -42,7 +42,7 @@ def main():
     options.name_IDs = ["*"]  # keep the copyright and the licence lines
     options.notdef_outline = True
     options.prune_unicode_ranges = False  # this fontTools trips over Unifont's OS/2 bits
-    font = TTFont(UNIFONT)
+    font = TTFont(UNIFONT, recalcTimestamp=False)  # the same texts give the same file
     subsetter = subset.Subsetter(options)
     subsetter.populate(unicodes=wanted)
     subsetter.subset(font)
