@@ -16,7 +16,7 @@ public static class FuriwakePanelLayout
     public static readonly Color HeadingColor = new(180, 190, 220);
     // The buttons keep their places (recorded playthroughs press them); the numbers sit on two lines left of them:
     // the points (committed, then pending in green) and below them the stat now and after the pending points.
-    private const float TitleY = 16, PoolY = 20, PoolNumberX = 560, PoolNumberWidth = 90;
+    private const float PoolCaptionX = 340, PoolNumberX = 560, PoolNumberWidth = 90;
     private const float HeadingsY = 96, LineHeight = 46;
     private const float RowsY = 190, RowHeight = 108, ButtonHeight = 92;
     private const float NameX = 24, NameWidth = 156;
@@ -33,14 +33,11 @@ public static class FuriwakePanelLayout
         {
             var (cover, frame) = StatusPanelLayout.Window(ui, parent, "FuriwakePanel");
             var panel = cover.GameObject.AddComponent<FuriwakePanel>();
-            // The title on the left and the pool on the right share the top line, leaving room for the headings.
-            var title = StatusPanelLayout.Title(ui, frame, ui.Text("furiwake.title"));
-            title.Align = TextAlign.Left;
-            ui.RectOf(title).Place(30, TitleY, 400, 64);
-            var pool = StatusPanelLayout.Caption(ui, frame, "PoolCaption", ui.Text("furiwake.pool"), 340, PoolY + 8, PoolNumberX - 340, TextAlign.Right);
-            pool.Color = HeadingColor;
+            StatusPanelLayout.Title(ui, frame, ui.Text("furiwake.title"));
+            // The pool sits right of the headings, above the buttons that spend it.
+            StatusPanelLayout.Caption(ui, frame, "PoolCaption", ui.Text("furiwake.pool"), PoolCaptionX, HeadingsY - 2, PoolNumberX - PoolCaptionX, TextAlign.Right);
             panel.pointAmoutText = ui.Label("PointAmoutText", frame, "0", 48, TextAlign.Right);
-            ui.RectOf(panel.pointAmoutText).Place(PoolNumberX, PoolY, PoolNumberWidth, 64);
+            ui.RectOf(panel.pointAmoutText).Place(PoolNumberX, HeadingsY - 10, PoolNumberWidth, 64);
             panel.pointAmoutText.Wrap = false;
 
             Heading(ui, frame, "PointsHeading", ui.Text("furiwake.points"), PointsX, HeadingsY, PointsWidth + PendingWidth);
