@@ -71,8 +71,8 @@ public sealed class StatusPanel : Component
         def_total.SetNumber(status.kiso_def + w.def + a.def);
         sp_total.SetNumber(status.kiso_sp + w.speed + a.speed);
         luck_total.SetNumber(status.kiso_luck + w.luck + a.luck);
-        ShowWorn(w, bukiImage, bukiName, bukiPlusText, bukiZokuseiImage);
-        ShowWorn(a, bouguImage, bouguName, bouguPlusText, bouguZokuseiImage);
+        ShowWorn(w, Engine.Device.SystemLanguage, bukiImage, bukiName, bukiPlusText, bukiZokuseiImage);
+        ShowWorn(a, Engine.Device.SystemLanguage, bouguImage, bouguName, bouguPlusText, bouguZokuseiImage);
     }
 
     public void OpenFuriwakePanel() => furiwakePanel?.Init();
@@ -105,14 +105,14 @@ public sealed class StatusPanel : Component
     private static SoubiStatus Worn(SoubiStatus[]? list, int index) =>
         list is not null && index >= 0 && index < list.Length ? list[index] : new SoubiStatus();
 
-    private static void ShowWorn(SoubiStatus s, Image? picture, Label? name, Label? plus, Image? zokusei)
+    private static void ShowWorn(SoubiStatus s, string language, Image? picture, Label? name, Label? plus, Image? zokusei)
     {
         if (picture is not null)
         {
             picture.Sprite = s.soubiImage;
             picture.Color = s.soubiImage is null ? Color.Clear : Color.White;
         }
-        if (name is not null) name.Text = s.soubiName;
+        if (name is not null) name.Text = s.NameIn(language);
         if (plus is not null) plus.Text = PlusText(s.plusAmount);
         SetZokusei(zokusei, s.zokuseiNum);
     }
