@@ -129,6 +129,7 @@ public static class AppRunner
             Backend = new RaylibBackendOptions
             {
                 FontPath = content.AssetPath("fonts/DotGothic16-Regular.ttf"),
+                FallbackFontPath = content.AssetPath("fonts/Unifont-Fallback.otf"),
                 LanguageOverride = o.Language,
                 VerboseAudioLog = o.Verbose,
             },

@@ -22,14 +22,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         if (!IsWindowReady()) throw new InvalidOperationException("RaylibBackend needs an open window");
 
-        var fontPath = Path.IsPathRooted(options.FontPath) ? options.FontPath : Path.Combine(AppContext.BaseDirectory, options.FontPath);
-        _font = new RaylibFont(fontPath, options.FontBaseSize, log);
+        var fallbackPath = options.FallbackFontPath is { } fallback ? FromAppFolder(fallback) : null;
+        _font = new RaylibFont(FromAppFolder(options.FontPath), options.FontBaseSize, log, fallbackPath);
         _textures = new RaylibTextureFactory(log);
         _renderer = new RaylibRenderer(_font);
         if (!_renderer.IsValid) log.Error("The frame's render texture could not be created");
         _audio = new RaylibAudioDevice(log, options.EnableAudio, options.VerboseAudioLog);
         Device = new DesktopDeviceServices(log, GetClipboardText_, SetClipboardText, options.LanguageOverride);
     }
+
+    private static string FromAppFolder(string path) => Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
 
     public IRenderer Renderer => _renderer;
     public ITextureFactory Textures => _textures;

@@ -5,6 +5,9 @@ public sealed class RaylibBackendOptions
     /// <summary>The UI font; relative paths are taken from the application folder.</summary>
     public string FontPath { get; init; } = Path.Combine("assets", "fonts", "DotGothic16-Regular.ttf");
 
+    /// <summary>The font for characters the UI font lacks (Simplified Chinese); null for none. Relative like <see cref="FontPath"/>.</summary>
+    public string? FallbackFontPath { get; init; } = Path.Combine("assets", "fonts", "Unifont-Fallback.otf");
+
     /// <summary>Pixel size the glyphs are rasterised at. DotGothic16 is drawn on a 16-pixel grid: keep a multiple of 16.</summary>
     public int FontBaseSize { get; init; } = RaylibFont.DefaultBaseSize;
 

@@ -15,6 +15,8 @@ namespace Migura.Runtime.Raylib;
 /// The main atlas holds the codepoints the game declared; a codepoint drawn later (a typed or downloaded
 /// name) goes into a small second atlas rebuilt between frames, so it shows from the next frame on.
 /// A glyph is found through our own index, not raylib's linear GetGlyphIndex.
+/// A codepoint the font file lacks comes from the fallback font (a pixel font on the same 16 px grid), its
+/// baseline moved onto this font's and snapped to the grid, so mixed lines keep one pixel style.
 /// </summary>
 public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
 {
@@ -29,6 +31,8 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     private const int FallbackGlyph = '?';
     private const int BuiltInFontPixelHeight = 10;
     private const float BuiltInFontSpacing = 1f;
+    /// <summary>Font pixels per em of both pixel fonts: the fallback's baseline shift is a whole number of them.</summary>
+    private const int GridPixelsPerEm = 16;
 
     private readonly ILog _log;
     private readonly byte[]? _fileData;
@@ -39,10 +43,32 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     private readonly Atlas _late = new();
     private readonly HashSet<int> _pendingLate = new();
     private readonly List<int> _lateCodepoints = new();
+    private readonly bool _isFallback;
+    private readonly RaylibFont? _fallback;
+    /// <summary>How far the fallback's glyphs move down to share this font's baseline, in em.</summary>
+    private readonly float _fallbackShiftPerEm;
 
-    public RaylibFont(string path, int baseSize, ILog log)
+    /// <param name="fallbackPath">A font for the codepoints the first one lacks; null for none.</param>
+    public RaylibFont(string path, int baseSize, ILog log, string? fallbackPath = null)
+        : this(path, baseSize, log, isFallback: false)
+    {
+        if (fallbackPath == null || _metrics == null) return;
+        var fallback = new RaylibFont(fallbackPath, baseSize, log, isFallback: true);
+        if (fallback._metrics == null)
+        {
+            fallback.Dispose();
+            return;
+        }
+        _fallback = fallback;
+        float ascent = _metrics.Ascender / (float)_metrics.UnitsPerEm;
+        float fallbackAscent = fallback._metrics.Ascender / (float)fallback._metrics.UnitsPerEm;
+        _fallbackShiftPerEm = MathF.Round((ascent - fallbackAscent) * GridPixelsPerEm) / GridPixelsPerEm;
+    }
+
+    private RaylibFont(string path, int baseSize, ILog log, bool isFallback)
     {
         _log = log;
+        _isFallback = isFallback;
         BaseSize = baseSize;
         byte[]? data = null;
         try
@@ -51,7 +77,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"Font {path} could not be read ({e.Message}); using raylib's built-in font, which has no Japanese glyphs");
+            _log.Warn($"Font {path} could not be read ({e.Message}); {WithoutFile(isFallback)}");
         }
 
         // stb_truetype trusts the file it is given and can crash on a damaged one, so only a file whose
@@ -59,7 +85,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         _metrics = data != null ? TrueTypeMetrics.TryParse(data) : null;
         if (data != null && _metrics == null)
         {
-            _log.Warn($"Font {path} is not a TrueType font we can read; using raylib's built-in font, which has no Japanese glyphs");
+            _log.Warn($"Font {path} is not a font we can read; {WithoutFile(isFallback)}");
             data = null;
         }
         _fileData = data;
@@ -79,25 +105,38 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             _pixelHeight = BuiltInFontPixelHeight;
         }
 
-        if (_fileData == null) _main.SetBuiltIn(GetFontDefault());
+        if (_fileData == null)
+        {
+            if (!isFallback) _main.SetBuiltIn(GetFontDefault());
+        }
         else LoadGlyphs(Array.Empty<int>());
     }
+
+    private static string WithoutFile(bool isFallback) => isFallback
+        ? "characters the main font lacks draw as '?'"
+        : "using raylib's built-in font, which has no Japanese glyphs";
 
     /// <summary>Em size in pixels the atlases are rasterised at.</summary>
     public int BaseSize { get; }
     /// <summary>True when the font file was missing and raylib's ASCII font stands in.</summary>
     public bool UsesBuiltInFont => _fileData == null;
-    public int GlyphCount => _main.Count + _late.Count;
+    public int GlyphCount => _main.Count + _late.Count + (_fallback?.GlyphCount ?? 0);
+    /// <summary>True when a fallback font was read and stands behind this one.</summary>
+    public bool HasFallback => _fallback != null;
 
     /// <summary>How many missing glyphs the start-up warning names.</summary>
     private const int MaxAbsentListed = 16;
 
-    /// <summary>Builds the main atlas from these codepoints plus printable ASCII, unless it already has them all.</summary>
+    /// <summary>
+    /// Builds the main atlas from these codepoints plus printable ASCII, unless it already has them all; the ones
+    /// this font lacks go to the fallback's atlas.
+    /// </summary>
     public void LoadGlyphs(IReadOnlyCollection<int> codepoints)
     {
         if (_fileData == null) return;
         var wanted = new SortedSet<int>();
-        for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
+        if (!_isFallback)
+            for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
         var absent = new List<int>();
         foreach (int c in codepoints)
         {
@@ -109,18 +148,30 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             }
             wanted.Add(c);
         }
-        if (_main.Count > 0 && wanted.All(_main.Contains)) return;
+        if (_fallback != null && absent.Count > 0)
+        {
+            _fallback.LoadGlyphs(absent);
+            absent.RemoveAll(_fallback.HasGlyph);
+        }
+        if (!_isFallback && absent.Count > 0)
+            _log.Warn($"The font has no glyph for {absent.Count} of the game's codepoints ({string.Join(" ", absent.Take(MaxAbsentListed).Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}"))}); they draw as '?'");
+        // raylib reads an empty codepoint list as "the ASCII set", which a fallback must not get.
+        if (wanted.Count == 0 || (_main.Count > 0 && wanted.All(_main.Contains))) return;
 
         long started = Stopwatch.GetTimestamp();
         var font = Load(wanted.ToArray());
         _main.Replace(font);
-        _log.Info($"Font atlas: {_main.Count} glyphs, em {BaseSize}px ({font.Texture.Width}x{font.Texture.Height}), built in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
-        if (absent.Count > 0)
-            _log.Warn($"The font has no glyph for {absent.Count} of the game's codepoints ({string.Join(" ", absent.Take(MaxAbsentListed).Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}"))}); they draw as '?'");
+        _log.Info($"{(_isFallback ? "Fallback font" : "Font")} atlas: {_main.Count} glyphs, em {BaseSize}px ({font.Texture.Width}x{font.Texture.Height}), built in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
     }
+
+    private bool HasGlyph(int codepoint) => _metrics != null && _metrics.HasGlyph(codepoint);
+
+    /// <summary>True when this font lacks the codepoint and the fallback has it.</summary>
+    private bool FromFallback(int codepoint) => _fallback != null && !HasGlyph(codepoint) && _fallback.HasGlyph(codepoint);
 
     public float Advance(int codepoint, float fontSize)
     {
+        if (FromFallback(codepoint)) return _fallback!.Advance(codepoint, fontSize);
         if (_metrics != null)
         {
             int units = _metrics.AdvanceUnits(codepoint);
@@ -139,6 +190,8 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     /// </summary>
     internal bool TryGetQuad(int codepoint, Vector2 position, float fontSize, out Texture2D atlas, out Rectangle source, out Rectangle dest)
     {
+        if (FromFallback(codepoint))
+            return _fallback!.TryGetQuad(codepoint, position with { Y = position.Y + _fallbackShiftPerEm * fontSize }, fontSize, out atlas, out source, out dest);
         var from = _main;
         int index = _main.IndexOf(codepoint);
         if (index < 0)
@@ -170,6 +223,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     /// <summary>Adds the codepoints drawn since the last call to the late atlas. Call between frames.</summary>
     internal void ApplyLateRequests()
     {
+        _fallback?.ApplyLateRequests();
         if (_pendingLate.Count == 0) return;
         foreach (int c in _pendingLate)
         {
@@ -178,13 +232,14 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         _pendingLate.Clear();
         _lateCodepoints.Sort();
         _late.Replace(Load(_lateCodepoints.ToArray()));
-        _log.Info($"Font: {_late.Count} glyphs added after start-up");
+        _log.Info($"{(_isFallback ? "Fallback font" : "Font")}: {_late.Count} glyphs added after start-up");
     }
 
     public void Dispose()
     {
         _main.Dispose();
         _late.Dispose();
+        _fallback?.Dispose();
     }
 
     /// <summary>Atlas pixels to reference pixels for an em size.</summary>

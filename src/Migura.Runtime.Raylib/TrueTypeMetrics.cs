@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Migura.Runtime.Raylib;
 
 /// <summary>
-/// Reads advance widths and vertical metrics straight from a TrueType file, in font units. raylib keeps
+/// Reads advance widths and vertical metrics straight from a TrueType or OpenType file, in font units. raylib keeps
 /// advances only as whole pixels at the atlas size, which drifts by a pixel every few characters once
 /// scaled; these are exact at every size and known even for codepoints that are not in an atlas.
 /// </summary>
@@ -127,7 +127,8 @@ internal sealed class TrueTypeMetrics
     {
         if (data.Length < 12) return null;
         uint version = BinaryPrimitives.ReadUInt32BigEndian(data);
-        if (version != 0x00010000 && version != 0x74727565) return null; // TrueType outlines only
+        // TrueType or CFF outlines: the tables read here are the same, and stb_truetype rasterises both.
+        if (version != 0x00010000 && version != 0x74727565 && version != 0x4F54544F) return null;
 
         int head = -1, hhea = -1, hmtx = -1, cmap = -1;
         int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));

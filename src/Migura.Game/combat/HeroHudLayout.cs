@@ -11,10 +11,10 @@ namespace Migura.Game.Combat;
 /// </summary>
 public static class HeroHudLayout
 {
-    public const float Top = CommonCanvasLayout.HeaderHeight + 4;
+    public const float Top = CommonCanvasLayout.HudTop;
     public const int CANVAS_ORDER = 5;
     public static readonly Color HpColor = new(220, 60, 60), ExpColor = new(90, 190, 255), AtkColor = new(250, 210, 80), Trough = new(20, 20, 30, 220);
-    private const float FrameHeight = 84, BarX = 160, HpBarWidth = 380, BarWidth = 540;
+    private const float FrameHeight = CommonCanvasLayout.HudHeight, BarX = 160, HpBarWidth = 380, BarWidth = 540;
 
     public static void Build(Engine engine, HeroHud hud, Hero hero)
     {

@@ -41,12 +41,11 @@ public sealed class HeroStatus
         w ??= new SoubiStatus();
         a ??= new SoubiStatus();
 
-        float p0 = P(0);
-        kiso_hp = GameMath.TruncToInt(p0 * (p0 / 10f + 1f) * 32f) + 100;
-        kiso_atk = 3 * P(1) + 3;
-        kiso_def = 2 * P(2) + 1;
-        kiso_sp = P(3) + 1;
-        kiso_luck = P(4) + 1;
+        kiso_hp = BaseStat(0, P(0));
+        kiso_atk = BaseStat(1, P(1));
+        kiso_def = BaseStat(2, P(2));
+        kiso_sp = BaseStat(3, P(3));
+        kiso_luck = BaseStat(4, P(4));
         atkZokuseiNum = w.zokuseiNum;
         defZokuseiNum = a.zokuseiNum;
         hp = kiso_hp + w.hp + a.hp;
@@ -57,6 +56,25 @@ public sealed class HeroStatus
         speed = StrikeInterval(SpeedSum);
         luck = kiso_luck + w.luck + a.luck;
         maxHp = hp;
+    }
+
+    /// <summary>
+    /// The base value a stat has with this many points in it, before equipment (stats in the order of the save
+    /// record's point list: hit points, attack, defence, speed, luck).
+    /// </summary>
+    public static int BaseStat(int stat, int points)
+    {
+        switch (stat)
+        {
+            case 0:
+                float p0 = points;
+                return GameMath.TruncToInt(p0 * (p0 / 10f + 1f) * 32f) + 100;
+            case 1: return 3 * points + 3;
+            case 2: return 2 * points + 1;
+            case 3:
+            case 4: return points + 1;
+            default: throw new ArgumentOutOfRangeException(nameof(stat), stat, "there are five stats");
+        }
     }
 
     /// <summary>Seconds between strikes for a speed sum: 1.2 at 1, falling with its logarithm to the floor.</summary>

@@ -15,6 +15,7 @@ public sealed class TextBox : Component
 {
     /// <summary>Shown for a speech with no pages.</summary>
     public const string EMPTY_TALK = "!!!";
+    private StoryTexts? _story;
     /// <summary>Shown for a message with no pages.</summary>
     public const string EMPTY_MESSAGE = "???";
 
@@ -92,7 +93,7 @@ public sealed class TextBox : Component
     public void ShowMessageText()
     {
         SoundManager.Instance?.PlaySE(Se.PAGE);
-        if (msgText is not null) msgText.Text = PageOrDefault(EMPTY_MESSAGE);
+        if (msgText is not null) msgText.Text = InLanguage(PageOrDefault(EMPTY_MESSAGE));
         kakkoText?.SetActive(false);
         count++;
     }
@@ -147,6 +148,15 @@ public sealed class TextBox : Component
 
     private void SetTalk(string text)
     {
-        if (talkText is not null) talkText.Text = text;
+        if (talkText is not null) talkText.Text = InLanguage(text);
+    }
+
+    /// <summary>A story page in the device's language (the maps hold the Japanese ones).</summary>
+    private string InLanguage(string page)
+    {
+        string language = Engine.Device.SystemLanguage;
+        if (language == LocalizeTextBox.Japanese || page.Length == 0) return page;
+        _story ??= Engine.Resources.Shared(StoryTexts.Folder + "/story", static e => StoryTexts.Load(e.Content, e.Log));
+        return _story.In(page, language);
     }
 }

@@ -73,7 +73,8 @@ public sealed class CommonCanvas : Component
 
     public void ShowStageLogo(string stageName)
     {
-        stageNameString = isUraBool ? URA_PREFIX + stageName : stageName;
+        var labels = Engine.Resources.Shared(LabelTable.Path, static e => LabelTable.Load(e.Content, e.Log));
+        stageNameString = StageNames.In(stageName, isUraBool, labels, Engine.Device.SystemLanguage);
         Header.s_header?.SetStageName();
         sceneStartObject?.SetActive(true);
         if (stageLogoText is not null) stageLogoText.Text = stageNameString;

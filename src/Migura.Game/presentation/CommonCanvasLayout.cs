@@ -11,6 +11,8 @@ namespace Migura.Game.Presentation;
 public sealed class CommonCanvasLayout
 {
     public const float HeaderHeight = 132f;
+    /// <summary>The hero's level and hit-point row, a box of its own just under the header on the field.</summary>
+    public const float HudTop = HeaderHeight + 4, HudHeight = 84f;
     public const float MenuTop = 1196f, MenuHeight = 76f;
     private const float MenuGap = 4f;
     private const float CurrencyY = 70, CurrencyIconSize = 40, CurrencyTextWidth = 176, CurrencyStep = 240;

@@ -9,15 +9,29 @@ public static class PanelWindow
 {
     public const float FrameX = 20, FrameY = 140, FrameWidth = 680, FrameHeight = 1040;
     public static readonly Color CoverColor = new(0, 0, 0, 150);
+    /// <summary>Opaque, like the dimmed field beside it would be if nothing showed through.</summary>
+    public static readonly Color HudCoverColor = new(0, 0, 0, 255);
 
     /// <summary>The cover (it keeps touches off the field) and the window frame on it.</summary>
     public static (Image Cover, Transform Frame) Build(UiFactory ui, Transform parent, string name)
     {
         var cover = ui.Image(name, parent, null, CoverColor);
         ui.RectOf(cover).Fill();
+        CoverHud(ui, cover.Transform);
         var frame = ui.Panel("Frame", cover.Transform);
         ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
         return (cover, frame.Transform);
+    }
+
+    /// <summary>
+    /// A window's top edge runs across the level and hit-point row, which is wider than the window: an opaque band
+    /// over the whole row (and the gap above it) hides it fully instead of letting its ends show beside the frame.
+    /// </summary>
+    public static Image CoverHud(UiFactory ui, Transform cover)
+    {
+        var band = ui.Image("HudCover", cover, null, HudCoverColor);
+        ui.RectOf(band).Place(0, CommonCanvasLayout.HeaderHeight, 720, CommonCanvasLayout.HudTop + CommonCanvasLayout.HudHeight - CommonCanvasLayout.HeaderHeight);
+        return band;
     }
 
     public static Label Title(UiFactory ui, Transform frame, LocalizedText text)

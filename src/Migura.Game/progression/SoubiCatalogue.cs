@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using System.Text.Json;
 
@@ -67,6 +68,8 @@ public static class SoubiCatalogue
             defaultSpeed = Int("defaultSpeed"),
             defaultLuck = Int("defaultLuck"),
         };
+        string Text(string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+        s.soubiNameText = new LocalizedText(s.soubiName, Text("soubiNameEn"), Text("soubiNameZh"));
         if (s.zokuseiNum is < 0 or > 3) throw new FormatException($"zokuseiNum {s.zokuseiNum} is not 0 to 3");
         // The values stored with an entry before its first upgrade pass are its base bonuses.
         s.plusAmount = Int("plusAmount");

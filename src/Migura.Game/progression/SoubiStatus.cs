@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Rendering;
 
 namespace Migura.Game.Progression;
@@ -7,6 +8,11 @@ public sealed class SoubiStatus
 {
     public Sprite? soubiImage;
     public string soubiName = "";
+    /// <summary>The name in the three languages (Japanese: <see cref="soubiName"/>), for the lists and the status panel.</summary>
+    public LocalizedText soubiNameText = new("", "", "");
+
+    /// <summary>The name for a device language; an entry made without its three names shows <see cref="soubiName"/>.</summary>
+    public string NameIn(string language) => soubiNameText.Ja.Length > 0 ? soubiNameText.In(language) : soubiName;
     public int limitLevel;
     public int plusAmount;
     public int value;

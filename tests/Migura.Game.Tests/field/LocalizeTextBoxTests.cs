@@ -5,12 +5,12 @@ namespace Migura.Game.Tests.Field;
 public class LocalizeTextBoxTests
 {
     [Theory]
-    [InlineData("ja", "Close", "關閉", "閉じる")]
-    [InlineData("en", "Close", "關閉", "Close")]
-    [InlineData("en", "", "關閉", "閉じる")]
-    [InlineData("zh", "Close", "關閉", "關閉")]
+    [InlineData("ja", "Close", "关闭", "閉じる")]
+    [InlineData("en", "Close", "关闭", "Close")]
+    [InlineData("en", "", "关闭", "閉じる")]
+    [InlineData("zh", "Close", "关闭", "关闭")]
     [InlineData("zh", "Close", "", "閉じる")]
-    [InlineData("fr", "Close", "關閉", "Close")]
+    [InlineData("fr", "Close", "关闭", "Close")]
     [InlineData("ja", "", "", "閉じる")]
     public void A_label_takes_the_text_of_the_device_language_before_its_first_frame(string language, string english, string chinese, string expected)
     {

@@ -35,14 +35,39 @@ public class FontCoverageTests
         Assert.True(missing.Count == 0, "no glyph for: " + string.Concat(missing));
     }
 
-    /// <summary>The bundled font is Japanese: a Chinese or rare character outside it would draw as '?'.</summary>
+    /// <summary>
+    /// DotGothic16 is Japanese; Simplified Chinese comes from the Unifont subset behind it. A character neither has
+    /// would draw as '?' (after a text change, tools/FontSubset/subset-fallback.py cuts the subset again).
+    /// </summary>
     [Fact]
-    public void The_bundled_font_has_every_character_the_game_draws()
+    public void The_bundled_fonts_have_every_character_the_game_draws()
     {
         var f = new GameFixture();
-        var font = Directory.GetFiles(f.Content.AssetsRoot, "DotGothic16-Regular.ttf", SearchOption.AllDirectories).Single();
-        var metrics = Migura.Runtime.Raylib.TrueTypeMetrics.TryParse(File.ReadAllBytes(font))!;
-        var missing = f.Game.FontCodepoints.Where(c => c > 32 && !metrics.HasGlyph(c)).Select(char.ConvertFromUtf32).ToList();
-        Assert.True(missing.Count == 0, "the font has no glyph for: " + string.Concat(missing));
+        var main = Metrics(f, "DotGothic16-Regular.ttf");
+        var fallback = Metrics(f, "Unifont-Fallback.otf");
+        var missing = f.Game.FontCodepoints.Where(c => c > 32 && !main.HasGlyph(c) && !fallback.HasGlyph(c)).Select(char.ConvertFromUtf32).ToList();
+        Assert.True(missing.Count == 0, "neither font has a glyph for: " + string.Concat(missing));
+    }
+
+    /// <summary>The fallback is a pixel font on the same grid: full-width glyphs one em, so columns line up.</summary>
+    [Theory]
+    [InlineData("关")]
+    [InlineData("态")]
+    [InlineData("伙")]
+    public void A_Chinese_glyph_from_the_fallback_is_as_wide_as_a_Japanese_one(string character)
+    {
+        var f = new GameFixture();
+        var main = Metrics(f, "DotGothic16-Regular.ttf");
+        var fallback = Metrics(f, "Unifont-Fallback.otf");
+        int c = char.ConvertToUtf32(character, 0);
+        Assert.False(main.HasGlyph(c));
+        Assert.True(fallback.HasGlyph(c));
+        Assert.Equal(main.AdvanceUnits('状') / (float)main.UnitsPerEm, fallback.AdvanceUnits(c) / (float)fallback.UnitsPerEm);
+    }
+
+    private static Migura.Runtime.Raylib.TrueTypeMetrics Metrics(GameFixture f, string file)
+    {
+        var path = Directory.GetFiles(f.Content.AssetsRoot, file, SearchOption.AllDirectories).Single();
+        return Migura.Runtime.Raylib.TrueTypeMetrics.TryParse(File.ReadAllBytes(path))!;
     }
 }

@@ -65,6 +65,51 @@ public class FuriwakePanelTests
         Assert.True(p.decideButton!.Interactable);
     }
 
+    private static int Base(HeroStatus s, int stat) => new[] { s.kiso_hp, s.kiso_atk, s.kiso_def, s.kiso_sp, s.kiso_luck }[stat];
+
+    /// <summary>"HP 0 +0" told a new player nothing: each row shows the stat now and what the pending points make it.</summary>
+    [Theory]
+    [InlineData(0, "176", "279")]
+    [InlineData(1, "3", "9")]
+    [InlineData(2, "3", "7")]
+    [InlineData(3, "1", "3")]
+    [InlineData(4, "1", "3")]
+    public void A_row_shows_the_stat_now_and_after_the_pending_points_and_decide_makes_it_so(int stat, string now, string after)
+    {
+        var f = new PanelField(s => s.heroSaveData.pointList = new[] { 2, 0, 1, 0, 0 }, pool: 3);
+        var p = f.OpenFuriwake();
+        Assert.Equal(Base(f.Hero.status, stat).ToString(), p.nowStatTextList[stat]!.Text);
+        Assert.Equal((now, now), (p.nowStatTextList[stat]!.Text, p.afterStatTextList[stat]!.Text));
+
+        p.plusButtonList[stat]!.Click();
+        p.plusButtonList[stat]!.Click();
+        Assert.Equal((now, after), (p.nowStatTextList[stat]!.Text, p.afterStatTextList[stat]!.Text));
+        Assert.Equal(FuriwakePanelLayout.PendingColor, p.afterStatTextList[stat]!.Color);
+        p.mainasuButtonList[stat]!.Click();
+        p.plusButtonList[stat]!.Click();
+
+        p.decideButton!.Click();
+        Assert.Equal(after, Base(f.Hero.status, stat).ToString());
+        Assert.Equal((after, after), (p.nowStatTextList[stat]!.Text, p.afterStatTextList[stat]!.Text));
+        Assert.Equal(UiFactory.TextColor, p.afterStatTextList[stat]!.Color);
+    }
+
+    [Theory]
+    [InlineData("ja", "振分", "現在", "変更後")]
+    [InlineData("en", "Points", "Now", "After")]
+    [InlineData("zh", "点数", "当前", "变更后")]
+    public void The_columns_have_headings_in_the_chosen_language(string language, string points, string now, string after)
+    {
+        var f = new PanelField();
+        // The panel's labels take their language on their first frame, which is the panel's first opening.
+        f.F.Backend.DeviceServices.SystemLanguage = language;
+        var p = f.OpenFuriwake();
+        f.F.Frames(1);
+        string Heading(string name) => p.GameObject.Transform.Children.SelectMany(c => c.Children)
+            .Select(t => t.GameObject).First(g => g.Name == name).GetComponent<Label>()!.Text;
+        Assert.Equal((points, now, after), (Heading("PointsHeading"), Heading("NowHeading"), Heading("AfterHeading")));
+    }
+
     [Fact]
     public void An_opening_shows_the_committed_points_and_nothing_pending_with_only_the_possible_moves_usable()
     {

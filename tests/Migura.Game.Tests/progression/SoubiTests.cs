@@ -84,6 +84,19 @@ public class SoubiTests
         }
     }
 
+    /// <summary>With English or Chinese chosen, a name missing from the catalogue would show in Japanese.</summary>
+    [Fact]
+    public void Every_equipment_entry_has_its_name_in_all_three_languages()
+    {
+        new GameFixture();
+        foreach (var e in Soubi.s_soubi!.bukiList.Concat(Soubi.s_soubi.bouguList))
+        {
+            Assert.Equal(e.soubiName, e.soubiNameText.Ja);
+            Assert.True(e.soubiNameText.En.Length > 0 && e.soubiNameText.Zh.Length > 0, $"{e.soubiName} lacks a translation");
+            Assert.True(e.soubiNameText.En.All(c => c < 0x80), $"{e.soubiName}'s English name {e.soubiNameText.En} is not in English");
+        }
+    }
+
     [Fact]
     public void The_catalogue_makes_a_sensible_progression()
     {

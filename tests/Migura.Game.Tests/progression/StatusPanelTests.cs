@@ -116,4 +116,32 @@ public class StatusPanelTests
         Assert.False(badge.mark.ActiveSelf);
         Assert.Equal("", panel.freePointText.Text);
     }
+
+    [Theory]
+    [InlineData("ja", "未振り分け 6")]
+    [InlineData("en", "Unspent 6")]
+    [InlineData("zh", "未分配 6")]
+    public void The_unspent_points_line_is_in_the_chosen_language(string language, string shown)
+    {
+        var f = new PanelField(pool: 6);
+        f.F.Backend.DeviceServices.SystemLanguage = language;
+        f.Status.Init();
+        Assert.Equal(shown, f.Status.freePointText!.Text);
+    }
+
+    [Theory]
+    [InlineData("ja", "木の棒", "布の服", "武器")]
+    [InlineData("en", "Wooden Stick", "Cloth Tunic", "Weapons")]
+    [InlineData("zh", "木棍", "布衣", "武器")]
+    public void Equipment_names_and_the_list_title_follow_the_language(string language, string weapon, string armour, string title)
+    {
+        var f = new PanelField();
+        f.F.Backend.DeviceServices.SystemLanguage = language;
+        f.Status.Init();
+        Assert.Equal((weapon, armour), (f.Status.bukiName!.Text, f.Status.bouguName!.Text));
+        var list = f.OpenSoubi(0);
+        Assert.Equal(title, list.title!.Text);
+        var rows = list.Rows.Where(r => r.GameObject.ActiveSelf).Select(r => r.soubiName!.Text).ToList();
+        Assert.Contains(weapon, rows);
+    }
 }

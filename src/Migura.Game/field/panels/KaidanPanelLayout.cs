@@ -31,6 +31,7 @@ public static class KaidanPanelLayout
             var cover = ui.Image("KaidanPanel", parent, null, new Color(0, 0, 0, 150));
             ui.RectOf(cover).Fill();
             var panel = cover.GameObject.AddComponent<KaidanPanel>();
+            PanelWindow.CoverHud(ui, cover.Transform);
 
             var frame = ui.Panel("Frame", cover.Transform);
             ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);

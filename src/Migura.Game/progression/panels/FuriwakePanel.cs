@@ -27,6 +27,10 @@ public sealed class FuriwakePanel : Component
     public Label? pointAmoutText;
     public Label?[] statusTextList = new Label?[STAT_COUNT];
     public Label?[] addStatusTextList = new Label?[STAT_COUNT];
+    /// <summary>Each stat's base value with its committed points, and with the pending ones too.</summary>
+    public Label?[] nowStatTextList = new Label?[STAT_COUNT];
+    public Label?[] afterStatTextList = new Label?[STAT_COUNT];
+    private readonly int[] _committed = new int[STAT_COUNT];
     public Button?[] plusButtonList = new Button?[STAT_COUNT];
     public Button?[] mainasuButtonList = new Button?[STAT_COUNT];
     public Button?[] halfButtonList = new Button?[STAT_COUNT];
@@ -58,7 +62,9 @@ public sealed class FuriwakePanel : Component
         var points = save.heroSaveData.pointList;
         for (int i = 0; i < STAT_COUNT; i++)
         {
-            statusTextList[i].SetNumber(i < points.Length ? points[i] : 0);
+            _committed[i] = i < points.Length ? points[i] : 0;
+            statusTextList[i].SetNumber(_committed[i]);
+            nowStatTextList[i].SetNumber(HeroStatus.BaseStat(i, _committed[i]));
             nowPointList[i] = 0;
             ShowPending(i);
         }
@@ -194,6 +200,10 @@ public sealed class FuriwakePanel : Component
     {
         var label = addStatusTextList[i];
         if (label is not null) label.Text = "+" + nowPointList[i].ToString(CultureInfo.InvariantCulture);
+        var after = afterStatTextList[i];
+        if (after is null) return;
+        after.SetNumber(HeroStatus.BaseStat(i, (int)Math.Min(int.MaxValue, (long)_committed[i] + nowPointList[i])));
+        after.Color = nowPointList[i] > 0 ? FuriwakePanelLayout.PendingColor : UiFactory.TextColor;
     }
 
     private static void SetInteractable(Button? button, bool value)

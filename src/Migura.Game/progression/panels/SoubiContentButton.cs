@@ -38,7 +38,7 @@ public sealed class SoubiContentButton : Component
             soubiImage.Sprite = st.soubiImage;
             soubiImage.Color = st.soubiImage is null ? Color.Clear : Color.White;
         }
-        if (soubiName is not null) soubiName.Text = st.soubiName;
+        if (soubiName is not null) soubiName.Text = st.NameIn(Engine.Device.SystemLanguage);
         if (plusAmountText is not null) plusAmountText.Text = StatusPanel.PlusText(st.plusAmount);
         StatusPanel.SetZokusei(zokuseiImage, st.zokuseiNum);
         hpText.SetNumber(st.hp);

@@ -28,7 +28,7 @@ public abstract class SoubiShopRow : Component
             soubiImage.Sprite = st.soubiImage;
             soubiImage.Color = st.soubiImage is null ? Color.Clear : Color.White;
         }
-        if (soubiName is not null) soubiName.Text = st.soubiName;
+        if (soubiName is not null) soubiName.Text = st.NameIn(Engine.Device.SystemLanguage);
         StatusPanel.SetZokusei(zokuseiImage, st.zokuseiNum);
         valueText.SetNumber(price);
     }

@@ -32,6 +32,8 @@ public sealed class StatusPanel : Component
     public Label? freePointText;
 
     public const string FREE_POINT_TEXT = "未振り分け ";
+    /// <summary>The unspent-points line in the three languages ({0}: the points); the layout sets it from the label table.</summary>
+    public LocalizedText freePointLabel = new(FREE_POINT_TEXT + "{0}", "", "");
 
     public void Init()
     {
@@ -48,7 +50,7 @@ public sealed class StatusPanel : Component
         nextExp.SetNumber(hero?.nextLevelAmount ?? 0);
         if (tenseiCountText is not null) tenseiCountText.Text = PlusText(save.tenseiCount);
         if (freePointText is not null)
-            freePointText.Text = save.furiwakePoint > 0 ? FREE_POINT_TEXT + save.furiwakePoint.ToString(CultureInfo.InvariantCulture) : "";
+            freePointText.Text = save.furiwakePoint > 0 ? freePointLabel.Format(save.furiwakePoint).In(Engine.Device.SystemLanguage) : "";
         if (levelText is not null) levelText.Text = "Lv." + status.level.ToString(CultureInfo.InvariantCulture);
         hp_kiso_text.SetNumber(status.kiso_hp);
         atk_kiso_text.SetNumber(status.kiso_atk);
@@ -69,8 +71,8 @@ public sealed class StatusPanel : Component
         def_total.SetNumber(status.kiso_def + w.def + a.def);
         sp_total.SetNumber(status.kiso_sp + w.speed + a.speed);
         luck_total.SetNumber(status.kiso_luck + w.luck + a.luck);
-        ShowWorn(w, bukiImage, bukiName, bukiPlusText, bukiZokuseiImage);
-        ShowWorn(a, bouguImage, bouguName, bouguPlusText, bouguZokuseiImage);
+        ShowWorn(w, Engine.Device.SystemLanguage, bukiImage, bukiName, bukiPlusText, bukiZokuseiImage);
+        ShowWorn(a, Engine.Device.SystemLanguage, bouguImage, bouguName, bouguPlusText, bouguZokuseiImage);
     }
 
     public void OpenFuriwakePanel() => furiwakePanel?.Init();
@@ -103,14 +105,14 @@ public sealed class StatusPanel : Component
     private static SoubiStatus Worn(SoubiStatus[]? list, int index) =>
         list is not null && index >= 0 && index < list.Length ? list[index] : new SoubiStatus();
 
-    private static void ShowWorn(SoubiStatus s, Image? picture, Label? name, Label? plus, Image? zokusei)
+    private static void ShowWorn(SoubiStatus s, string language, Image? picture, Label? name, Label? plus, Image? zokusei)
     {
         if (picture is not null)
         {
             picture.Sprite = s.soubiImage;
             picture.Color = s.soubiImage is null ? Color.Clear : Color.White;
         }
-        if (name is not null) name.Text = s.soubiName;
+        if (name is not null) name.Text = s.NameIn(language);
         if (plus is not null) plus.Text = PlusText(s.plusAmount);
         SetZokusei(zokusei, s.zokuseiNum);
     }

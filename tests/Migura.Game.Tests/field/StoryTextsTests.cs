@@ -1,0 +1,89 @@
+using Migura.Runtime.Content;
+using Migura.Runtime.Logging;
+
+namespace Migura.Game.Tests.Field;
+
+public class StoryTextsTests
+{
+    private static IEnumerable<string> JapaneseFiles(GameFixture f) =>
+        Directory.EnumerateFiles(f.Content.ContentPath(StoryTexts.Folder), "*.txt").Where(p => Path.GetFileNameWithoutExtension(p).IndexOf('.') < 0);
+
+    /// <summary>
+    /// Every section of every Japanese text file has its English and Chinese pages, one for one: a missing page
+    /// would leave that line in Japanese, an extra one would shift every later page of the section.
+    /// </summary>
+    [Fact]
+    public void Every_text_key_has_its_pages_in_all_three_languages()
+    {
+        var f = new GameFixture();
+        var problems = new List<string>();
+        foreach (var path in JapaneseFiles(f))
+        {
+            var ja = StoryTexts.ReadSections(path);
+            foreach (var language in StoryTexts.Languages)
+            {
+                var other = StoryTexts.TranslationPath(path, language);
+                var t = File.Exists(other) ? StoryTexts.ReadSections(other) : new Dictionary<string, List<string>>();
+                foreach (var (key, pages) in ja)
+                    if (!t.TryGetValue(key, out var translated) || translated.Count != pages.Count)
+                        problems.Add($"{Path.GetFileName(other)} [{key}]: {t.GetValueOrDefault(key)?.Count ?? 0} pages for {pages.Count}");
+                problems.AddRange(t.Keys.Where(k => !ja.ContainsKey(k)).Select(k => $"{Path.GetFileName(other)} [{k}] is not in the Japanese file"));
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.NotEmpty(JapaneseFiles(f));
+    }
+
+    /// <summary>The box shows three lines: 18 full-width characters a line, or about 95 Latin ones with word breaks.</summary>
+    [Theory]
+    [InlineData("en", 95)]
+    [InlineData("zh", 54)]
+    public void Every_translated_page_fits_the_box(string language, int maxLength)
+    {
+        var f = new GameFixture();
+        var tooLong = JapaneseFiles(f)
+            .SelectMany(p => StoryTexts.ReadSections(StoryTexts.TranslationPath(p, language)).Values.SelectMany(v => v))
+            .Where(page => page.Length > maxLength).ToList();
+        Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
+    }
+
+    [Theory]
+    [InlineData("ja", "体力が回復した！")]
+    [InlineData("en", "Your strength has returned!")]
+    [InlineData("zh", "体力恢复了！")]
+    [InlineData("fr", "Your strength has returned!")]
+    public void The_box_shows_a_map_page_in_the_chosen_language_and_a_page_made_in_code_as_it_is(string language, string shown)
+    {
+        var f = new GameFixture().Hold();
+        f.Backend.DeviceServices.SystemLanguage = language;
+        var box = CommonCanvas.s_commonCanvas!.textBox!;
+        box.GetMessageText(new[] { "体力が回復した！", "セーブしました" });
+        Assert.Equal(shown, box.msgText!.Text);
+        box.PressBoxButton();
+        Assert.Equal("セーブしました", box.msgText.Text);
+        box.ShowLevelText(new[] { "ようこそ、ミグラ村へ！ここは大滝のふもとにある小さな村です。" });
+        Assert.Equal(language switch
+        {
+            "ja" => "ようこそ、ミグラ村へ！ここは大滝のふもとにある小さな村です。",
+            "zh" => "欢迎来到米古拉村！这里是大瀑布脚下的一个小村庄。",
+            _ => "Welcome to Migura Village! This is a little village at the foot of the great falls.",
+        }, box.talkText!.Text);
+    }
+
+    [Fact]
+    public void A_missing_translation_file_is_logged_and_its_pages_stay_Japanese()
+    {
+        var root = Directory.CreateTempSubdirectory("migura-story").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "content", StoryTexts.Folder));
+            File.WriteAllLines(Path.Combine(root, "content", StoryTexts.Folder, "A.txt"), new[] { "[k]", "一", "二" });
+            File.WriteAllLines(Path.Combine(root, "content", StoryTexts.Folder, "A.en.txt"), new[] { "// one page short", "[k]", "One" });
+            var log = new RecordingLog();
+            var texts = StoryTexts.Load(new ContentLocator(Path.Combine(root, "content"), Path.Combine(root, "assets")), log);
+            Assert.Equal(("One", "二", "一"), (texts.In("一", "en"), texts.In("二", "en"), texts.In("一", "zh")));
+            Assert.True(log.Contains("A.zh.txt is missing"));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+}
