@@ -4,6 +4,7 @@ using Migura.Game.Field;
 using Migura.Game.Field.Panels;
 using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
+using Migura.Game.Presentation.Panels;
 using Migura.Game.Progression.Panels;
 using Migura.Runtime.Core;
 
@@ -38,11 +39,16 @@ public sealed class HubComposition : Component
         hub.AddPanel(RareShopPanelLayout.Build(Engine, root));
         hub.AddPanel(SoubiShopPanelLayout.Build(Engine, root));
         hub.AddPanel(TenseiPanelLayout.Build(Engine, root));
+        hub.AddPanel(PauseMenuLayout.Build(Engine, root));
+        var setting = SettingLayout.Build(Engine, root);
+        hub.AddPanel(setting);
         var help = HelpPanelLayout.Build(Engine, root);
         hub.AddPanel(help);
         hub.GameObject.AddComponent<PanelKeys>().helpPanel = help;
 
         header.SetMenuAction("StatusButton", hub.OpenStatusPanel);
         header.SetMenuAction("ItemButton", hub.OpenItemPanel);
+        header.SetMenuAction("SettingButton", hub.OpenSettingPanel);
+        setting.openHelp = help.Open;
     }
 }

@@ -22,6 +22,8 @@ public sealed class HomeMaster : Component
     protected override void Awake()
     {
         CommonCanvas.isUraBool = false;
+        // The prologue runs at its own rate; the village and every floor after it run at the player's.
+        Engine.Time.TargetFrameRate = Migura.Game.Platform.GameContext.FieldFrameRate;
         var sound = SoundManager.Instance;
         var save = SaveData.Instance;
         if (sound is not null)
