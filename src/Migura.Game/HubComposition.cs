@@ -6,6 +6,7 @@ using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
 using Migura.Game.Presentation.Panels;
 using Migura.Game.Progression.Panels;
+using Migura.Game.Services.Panels;
 using Migura.Runtime.Core;
 
 namespace Migura.Game;
@@ -39,6 +40,7 @@ public sealed class HubComposition : Component
         hub.AddPanel(RareShopPanelLayout.Build(Engine, root));
         hub.AddPanel(SoubiShopPanelLayout.Build(Engine, root));
         hub.AddPanel(TenseiPanelLayout.Build(Engine, root));
+        hub.AddPanel(ReviewPanelLayout.Build(Engine, root));
         hub.AddPanel(PauseMenuLayout.Build(Engine, root));
         var setting = SettingLayout.Build(Engine, root);
         hub.AddPanel(setting);
