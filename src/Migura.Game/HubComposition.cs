@@ -6,6 +6,7 @@ using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
 using Migura.Game.Presentation.Panels;
 using Migura.Game.Progression.Panels;
+using Migura.Game.Services;
 using Migura.Game.Services.Panels;
 using Migura.Runtime.Core;
 
@@ -40,6 +41,9 @@ public sealed class HubComposition : Component
         hub.AddPanel(RareShopPanelLayout.Build(Engine, root));
         hub.AddPanel(SoubiShopPanelLayout.Build(Engine, root));
         hub.AddPanel(TenseiPanelLayout.Build(Engine, root));
+        hub.AddPanel(DougaPanelLayout.Build(Engine, root));
+        var houseAds = HouseAdsLayout.Build(Engine, root);
+        hub.AddPanel(houseAds);
         hub.AddPanel(ReviewPanelLayout.Build(Engine, root));
         hub.AddPanel(PauseMenuLayout.Build(Engine, root));
         var setting = SettingLayout.Build(Engine, root);
@@ -52,5 +56,9 @@ public sealed class HubComposition : Component
         header.SetMenuAction("ItemButton", hub.OpenItemPanel);
         header.SetMenuAction("SettingButton", hub.OpenSettingPanel);
         setting.openHelp = help.Open;
+        var services = ServiceSettings.Of(Engine);
+        houseAds.videoSeconds = services.VideoSeconds;
+        var ads = hub.GameObject.AddComponent<AdManager>();
+        (ads.ads, ads.bannerAdUnitId, ads.Android_Interstitial) = (houseAds, services.BannerAdUnitId, services.InterstitialAdUnitId);
     }
 }

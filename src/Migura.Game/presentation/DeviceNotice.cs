@@ -11,7 +11,7 @@ public sealed class DeviceNotice : Component
 {
     public const float SHOW_SECONDS = 3f;
     public const int SORT_ORDER = 101;
-    public const float FONT_SIZE = 30f;
+    public const float FONT_SIZE = 32f;
     private const float BoxX = 60, BoxY = 1040, BoxWidth = 600, BoxHeight = 100;
 
     private GameObject? _box;

@@ -47,7 +47,7 @@ public static class GameVocabulary
         yield return C("BGMChanger", ComponentRole.MapPoint, ("fogName", FieldKind.Text));
         yield return C("Block", ComponentRole.Obstacle);
 
-        foreach (var villager in new[] { "NPC", "LevelNPC", "RandomNPC", "ItemShopNPC", "SoubiShopNPC" })
+        foreach (var villager in new[] { "NPC", "LevelNPC", "RandomNPC", "ItemShopNPC", "SoubiShopNPC", "DougaNPC" })
             yield return C(villager, ComponentRole.Villager, VillagerFields);
         yield return C("SonchoNPC", ComponentRole.Villager,
             VillagerFields.Concat(Enumerable.Range(0, 10).Select(i => ($"rank{i}", FieldKind.StringList))).ToArray());
@@ -77,6 +77,7 @@ public static class GameVocabulary
         ["NPC"] = new[] { "talkList" },
         ["LevelNPC"] = new[] { "talkList" },
         ["RandomNPC"] = new[] { "talkList" },
+        ["DougaNPC"] = new[] { "talkList" },
         ["TenseiObject"] = new[] { "talkList" },
         ["SonchoNPC"] = new[] { "talkList" }.Concat(Enumerable.Range(0, 10).Select(i => $"rank{i}")).ToArray(),
     };

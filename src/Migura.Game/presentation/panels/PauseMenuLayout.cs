@@ -9,7 +9,7 @@ public static class PauseMenuLayout
 {
     private const float FrameX = 110, FrameY = 380, FrameWidth = 500, FrameHeight = 520;
     private const float ButtonX = 60, ButtonWidth = FrameWidth - 120, ButtonHeight = 90, ButtonGap = 30, ButtonsTop = 130;
-    private const float TitleSize = 48, ButtonSize = 36;
+    private const float TitleSize = 48, ButtonSize = 32;
     private static readonly Color CoverColor = new(0, 0, 0, 170);
 
     public static PauseMenu Build(Engine engine, Transform parent)

@@ -14,7 +14,7 @@ public static class SettingLayout
     private const float ToggleX = 400, ToggleWidth = 200;
     private const float StepWidth = 80, BarX = 130, BarHeight = 40, PercentX = 530, PercentWidth = 110;
     private const float RateX = 330, RateWidth = 150, RateGap = 20;
-    private const float TextSize = 34, ButtonSize = 34;
+    private const float TextSize = 32, ButtonSize = 32;
     private static readonly Color OnColor = new(120, 230, 120);
     private static readonly Color BarBack = new(30, 30, 40, 220);
     private static readonly Color BarFill = new(230, 190, 70);

@@ -11,7 +11,7 @@ public static class ReviewPanelLayout
     private const float FrameX = 60, FrameY = 300, FrameWidth = 600, FrameHeight = 640;
     private const float TextX = 40, TextY = 110, TextHeight = 200;
     private const float ButtonX = 70, ButtonWidth = FrameWidth - 140, ButtonHeight = 84, ButtonGap = 24, ButtonsTop = 340;
-    private const float TitleSize = 44, BodySize = 30, ButtonSize = 32;
+    private const float TitleSize = 48, BodySize = 32, ButtonSize = 32;
     private static readonly Color CoverColor = new(0, 0, 0, 150);
 
     public static ReviewPanel Build(Engine engine, Transform parent)
