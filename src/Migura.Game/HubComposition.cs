@@ -30,6 +30,8 @@ public sealed class HubComposition : Component
         layout.BuildUraCover(hub);
         hub.zokuseiImageList = layout.Icons(ZokuseiIcon.SHEET);
         var header = layout.BuildHeader(hub);
+        // The banner lies under every panel, so it never hides a panel's buttons; the ads' own screens lie over them.
+        var banner = HouseAdsLayout.BuildBanner(Engine, root);
         hub.AddPanel(KaidanPanelLayout.Build(Engine, root));
         hub.AddPanel(TextBoxLayout.Build(Engine, root, prologue: false));
         layout.BuildSceneStart(hub);
@@ -42,7 +44,7 @@ public sealed class HubComposition : Component
         hub.AddPanel(SoubiShopPanelLayout.Build(Engine, root));
         hub.AddPanel(TenseiPanelLayout.Build(Engine, root));
         hub.AddPanel(DougaPanelLayout.Build(Engine, root));
-        var houseAds = HouseAdsLayout.Build(Engine, root);
+        var houseAds = HouseAdsLayout.Build(Engine, root, banner);
         hub.AddPanel(houseAds);
         hub.AddPanel(ReviewPanelLayout.Build(Engine, root));
         hub.AddPanel(PauseMenuLayout.Build(Engine, root));

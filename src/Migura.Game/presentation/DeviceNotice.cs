@@ -1,4 +1,5 @@
 using Migura.Runtime.Core;
+using Migura.Runtime.Services;
 using Migura.Runtime.UI;
 
 namespace Migura.Game.Presentation;
@@ -14,6 +15,7 @@ public sealed class DeviceNotice : Component
     public const float FONT_SIZE = 32f;
     private const float BoxX = 60, BoxY = 1040, BoxWidth = 600, BoxHeight = 100;
 
+    private LocalizedText? _copied;
     private GameObject? _box;
     private Label? _label;
     private string? _pending;
@@ -25,6 +27,7 @@ public sealed class DeviceNotice : Component
     {
         GameObject.DontDestroyOnLoad();
         var ui = new UiFactory(Engine);
+        _copied = ui.Text("notice.copied");
         (GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>()).Fill();
         GameObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
         var box = ui.Panel("DeviceNoticeBox", Transform);
@@ -37,7 +40,9 @@ public sealed class DeviceNotice : Component
         Engine.Device.Notice += OnNotice;
     }
 
-    private void OnNotice(string text) => _pending = text;
+    /// <summary>The device's own "copied" text is shown from the label table, in the device's language.</summary>
+    private void OnNotice(string text) =>
+        _pending = text == DesktopDeviceServices.CopiedNotice && _copied is { } copied ? copied.In(Engine) : text;
 
     protected override void Update()
     {

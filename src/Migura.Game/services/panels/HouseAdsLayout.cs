@@ -6,9 +6,9 @@ using Migura.Runtime.UI;
 namespace Migura.Game.Services.Panels;
 
 /// <summary>
-/// Builds the house ads: the banner strip just above the menu row (it takes no touches, so the field under it still
-/// answers), the interstitial over the whole frame with its close button, and the video with its countdown, progress
-/// bar and skip button. The pictures are the game's own sprites.
+/// Builds the house ads: the banner strip just above the menu row (under the panels; it takes no touches, so the field
+/// under it still answers), the interstitial over the whole frame with its close button, and the video with its
+/// countdown, progress bar and skip button, both over every panel. The pictures are the game's own sprites.
 /// </summary>
 public static class HouseAdsLayout
 {
@@ -27,7 +27,17 @@ public static class HouseAdsLayout
     private static readonly Color BarBack = new(40, 40, 60);
     private static readonly Color BarFill = new(230, 190, 70);
 
-    public static HouseAds Build(Engine engine, Transform parent)
+    /// <summary>The banner strip, built on its own so that it lies under every panel.</summary>
+    public static GameObject BuildBanner(Engine engine, Transform parent)
+    {
+        var ui = new UiFactory(engine);
+        engine.BeginBuild();
+        try { return Banner(ui, engine, parent); }
+        finally { engine.EndBuild(); }
+    }
+
+    /// <summary>The house ads with their full-screen interstitial and video, built over every panel, and the banner built before.</summary>
+    public static HouseAds Build(Engine engine, Transform parent, GameObject banner)
     {
         var ui = new UiFactory(engine);
         engine.BeginBuild();
@@ -39,7 +49,7 @@ public static class HouseAdsLayout
             var heroSheet = engine.Resources.TryLoadSpriteSheet(HERO_SHEET);
             house.videoFrames = heroSheet is { Length: >= 3 } ? VideoFrameOrder.Select(i => (Sprite?)heroSheet[i]).ToArray() : [];
 
-            house.banner = Banner(ui, engine, root.Transform);
+            house.banner = banner;
             house.interstitialScreen = Interstitial(ui, engine, root.Transform, house);
             (house.videoScreen, house.videoPicture, house.videoCountdown, house.videoProgress) = Video(ui, root.Transform, house);
             return house;
