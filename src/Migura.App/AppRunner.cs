@@ -140,7 +140,8 @@ public static class AppRunner
             Console.Error.WriteLine("migura: the window could not be opened (is there a display?)");
             return 1;
         }
-        var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking));
+        IPlayerSettingsStore? settings = settingsFolder is null ? null : new PlayerSettingsFile(settingsFolder, log);
+        var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking, Settings: settings));
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
         try { host.Run(loop); }
         finally { loop.Quit(); }

@@ -6,8 +6,11 @@ using Migura.Game.Field;
 using Migura.Game.Field.Panels;
 using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
+using Migura.Game.Presentation.Panels;
 using Migura.Game.Progression.Panels;
 using Migura.Game.Ranking.Panels;
+using Migura.Game.Services;
+using Migura.Game.Services.Panels;
 using Migura.Runtime.Core;
 using System.Numerics;
 
@@ -33,6 +36,8 @@ public sealed class HubComposition : Component
         layout.BuildUraCover(hub);
         hub.zokuseiImageList = layout.Icons(ZokuseiIcon.SHEET);
         var header = layout.BuildHeader(hub);
+        // The banner lies under every panel, so it never hides a panel's buttons; the ads' own screens lie over them.
+        var banner = HouseAdsLayout.BuildBanner(Engine, root);
         hub.AddPanel(KaidanPanelLayout.Build(Engine, root));
         hub.AddPanel(TextBoxLayout.Build(Engine, root, prologue: false));
         layout.BuildSceneStart(hub);
@@ -52,7 +57,13 @@ public sealed class HubComposition : Component
         ranking.tourokuPanel = TourokuPanelLayout.Build(Engine, ranking.Transform);
         hub.AddPanel(ranking);
         hub.AddPanel(ranking.tourokuPanel);
-
+        hub.AddPanel(DougaPanelLayout.Build(Engine, root));
+        var houseAds = HouseAdsLayout.Build(Engine, root, banner);
+        hub.AddPanel(houseAds);
+        hub.AddPanel(ReviewPanelLayout.Build(Engine, root));
+        hub.AddPanel(PauseMenuLayout.Build(Engine, root));
+        var setting = SettingLayout.Build(Engine, root);
+        hub.AddPanel(setting);
         var help = HelpPanelLayout.Build(Engine, root);
         hub.AddPanel(help);
         hub.GameObject.AddComponent<PanelKeys>().helpPanel = help;
@@ -66,5 +77,11 @@ public sealed class HubComposition : Component
         var friend = Engine.Templates.Instantiate(FRIEND_TEMPLATE, Vector2.Zero)?.GetComponent<Friend>();
         if (friend is not null && friend == Friend.s_friend) friend.roster = friendPanel;
         MagicRayLayout.Build(Engine, header.Transform);
+        header.SetMenuAction("SettingButton", hub.OpenSettingPanel);
+        setting.openHelp = help.Open;
+        var services = ServiceSettings.Of(Engine);
+        houseAds.videoSeconds = services.VideoSeconds;
+        var ads = hub.GameObject.AddComponent<AdManager>();
+        (ads.ads, ads.bannerAdUnitId, ads.Android_Interstitial) = (houseAds, services.BannerAdUnitId, services.InterstitialAdUnitId);
     }
 }

@@ -17,9 +17,10 @@ using Migura.Runtime.Storage;
 namespace Migura.Game;
 
 /// <summary>How a game is started: where its content and store are, its seed, and its ranking store (none: offline).</summary>
-/// <remarks><paramref name="Sounds"/>: clips made beforehand (tests boot many games on one set); null makes them from the assets.</remarks>
+/// <remarks><paramref name="Sounds"/>: clips made beforehand (tests boot many games on one set); null makes them from the assets.
+/// <paramref name="Settings"/>: where the volumes and frame rate are kept; null keeps them for this run only.</remarks>
 public sealed record GameSetup(IBackend Backend, ILog Log, IKeyValueStore Store, ContentLocator Content, ulong Seed = 0,
-    string FirstScene = "Title", IObjectStore? Ranking = null, ISoundBank? Sounds = null);
+    string FirstScene = "Title", IObjectStore? Ranking = null, ISoundBank? Sounds = null, IPlayerSettingsStore? Settings = null);
 
 /// <summary>Raised at start when content the game cannot run without is missing or unreadable.</summary>
 public sealed class ContentMissingException(string message) : Exception(message);
@@ -51,7 +52,7 @@ public sealed class MiguraGame : IGameLoop
         GameStatics.ResetAll();
         Engine = new Engine(new EngineSetup(setup.Backend, setup.Log, setup.Store, new GameRandom(setup.Seed), setup.Content,
             new ComponentRegistry(typeof(MiguraGame).Assembly)));
-        GameContext.Set(Engine, setup.Sounds);
+        GameContext.Set(Engine, setup.Sounds, new PlayerPreferences(setup.Settings ?? new MemoryPlayerSettingsStore()));
         MbaasManager.Bind(new RankingClient(setup.Ranking ?? new OfflineObjectStore(), Engine.Scheduler, setup.Store, setup.Log));
         SaveData.Bind(setup.Store, setup.Log);
         UnknownStoreKeys.MoveOut(setup.Store, [SaveData.GetSaveKey(), RankingCredential.KEY], setup.Log, TimeProvider.System);
@@ -61,6 +62,7 @@ public sealed class MiguraGame : IGameLoop
         if (!Engine.Scenes.LoadSceneNow(setup.FirstScene))
             throw new ContentMissingException($"the first scene \"{setup.FirstScene}\" could not be loaded");
         Engine.CreateObject(nameof(SaveNotice)).AddComponent<SaveNotice>();
+        Engine.CreateObject(nameof(DeviceNotice)).AddComponent<DeviceNotice>();
     }
 
     /// <summary>
@@ -84,8 +86,10 @@ public sealed class MiguraGame : IGameLoop
 
     public void Frame(float deltaTime, InputFrame input)
     {
-        Engine.Tick(deltaTime, input);
-        if (input.QuitRequested) Quit();
+        // While the window is away the game's clock stands still; the frame still runs so the return is seen.
+        Engine.Tick(Engine.IsPaused && !input.FocusGained ? 0f : deltaTime, input);
+        // The pause menu's quit asks the engine; the host closes once this game says it is done.
+        if (input.QuitRequested || Engine.QuitRequested) Quit();
     }
 
     public void Render(IRenderer renderer) => Engine.Render(renderer);

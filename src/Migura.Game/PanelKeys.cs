@@ -1,5 +1,6 @@
 using Migura.Game.Field.Panels;
 using Migura.Game.Presentation;
+using Migura.Game.Presentation.Panels;
 using Migura.Game.Progression.Panels;
 using Migura.Runtime.Core;
 using Migura.Runtime.Input;
@@ -8,7 +9,8 @@ namespace Migura.Game;
 
 /// <summary>
 /// The hub's keys: F1 opens and closes the controls page, Esc closes the panel on top (the page, then the
-/// allocation or equip list, then the status or floor panel), as its close button would.
+/// allocation or equip list, then the status or floor panel), as its close button would; over the bare field Esc
+/// opens the pause menu and, pressed again, resumes.
 /// </summary>
 public sealed class PanelKeys : Component
 {
@@ -24,7 +26,7 @@ public sealed class PanelKeys : Component
         }
         else if (input.WasPressed(Key.Escape))
         {
-            CloseTopPanel();
+            if (!CloseTopPanel() && !CommonCanvas.isSomeThingPanelOpen) GetComponent<CommonCanvas>()?.Panel<PauseMenu>()?.Open();
         }
     }
 
@@ -37,6 +39,16 @@ public sealed class PanelKeys : Component
             return true;
         }
         var hub = GetComponent<CommonCanvas>();
+        if (hub?.setting is { IsOpen: true } setting)
+        {
+            setting.SelfClose();
+            return true;
+        }
+        if (hub?.Panel<PauseMenu>() is { IsOpen: true } pause)
+        {
+            pause.Resume();
+            return true;
+        }
         var status = hub?.statusPanel;
         if (status is not null && status.GameObject.ActiveSelf)
         {

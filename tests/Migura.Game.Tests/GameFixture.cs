@@ -16,13 +16,14 @@ public sealed class GameFixture
     private static readonly Lazy<SoundLibrary> Sounds = new(() =>
         SoundLibrary.Load(Path.Combine(ContentLocator.FindFrom(AppContext.BaseDirectory).AssetsRoot, "sounds"), new RecordingLog()));
 
-    public GameFixture(IKeyValueStore? store = null, ulong seed = 7, string firstScene = "Title", ContentLocator? content = null, IObjectStore? ranking = null)
+    public GameFixture(IKeyValueStore? store = null, ulong seed = 7, string firstScene = "Title", ContentLocator? content = null, IObjectStore? ranking = null,
+        IPlayerSettingsStore? settings = null)
     {
         Backend = new HeadlessBackend();
         Log = new RecordingLog();
         Store = store ?? new MemoryKeyValueStore();
         Content = content ?? ContentLocator.FindFrom(AppContext.BaseDirectory);
-        Game = new MiguraGame(new GameSetup(Backend, Log, Store, Content, seed, firstScene, ranking, new LibrarySoundBank(Sounds.Value, Log)));
+        Game = new MiguraGame(new GameSetup(Backend, Log, Store, Content, seed, firstScene, ranking, new LibrarySoundBank(Sounds.Value, Log), settings));
         Host = new HeadlessHost(Game, Backend);
     }
 

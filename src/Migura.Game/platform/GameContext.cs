@@ -10,6 +10,7 @@ public static class GameContext
 {
     private static Engine? s_engine;
     private static ISoundBank? s_sounds;
+    private static PlayerPreferences? s_preferences;
 
     public static Engine? Engine => s_engine;
 
@@ -18,9 +19,16 @@ public static class GameContext
     /// <summary>Clips the host made before the boot (tests share one set across games); null: made from the assets.</summary>
     public static ISoundBank? Sounds => s_sounds;
 
-    internal static void Set(Engine? engine, ISoundBank? sounds)
+    /// <summary>The player's volumes and frame rate; null before boot.</summary>
+    public static PlayerPreferences? Preferences => s_preferences;
+
+    /// <summary>The field's frame rate as the player chose it.</summary>
+    public static int FieldFrameRate => s_preferences?.Current.FrameRate ?? Migura.Runtime.Storage.PlayerSettings.SlowFrameRate;
+
+    internal static void Set(Engine? engine, ISoundBank? sounds, PlayerPreferences? preferences = null)
     {
         s_engine = engine;
         s_sounds = sounds;
+        s_preferences = preferences;
     }
 }

@@ -13,7 +13,8 @@ namespace Migura.Game.Presentation;
 /// </summary>
 public sealed class CommonCanvas : Component
 {
-    public const int TARGET_FRAME_RATE = 24;
+    /// <summary>The field's rate unless the player chose the faster one in the settings.</summary>
+    public const int TARGET_FRAME_RATE = Migura.Runtime.Storage.PlayerSettings.SlowFrameRate;
     public const string URA_PREFIX = "裏・";
     /// <summary>The screen shake: 0.4 units along y for 0.4 seconds.</summary>
     public const float SHAKE_AMOUNT = 0.4f, SHAKE_TIME = 0.4f;
@@ -45,7 +46,7 @@ public sealed class CommonCanvas : Component
     protected override void Awake()
     {
         if (!PersistentSingleton.Claim(ref s_commonCanvas, this)) return;
-        Engine.Time.TargetFrameRate = TARGET_FRAME_RATE;
+        Engine.Time.TargetFrameRate = GameContext.FieldFrameRate;
         GameObject.DontDestroyOnLoad();
         FillFriendData();
     }

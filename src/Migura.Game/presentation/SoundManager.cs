@@ -54,12 +54,15 @@ public sealed class SoundManager : Component
     {
         if (_music is null) return;
         if (_bank is LibrarySoundBank { IsReady: true } library) library.PassOnLog();
-        _music.Mute = volume.bgmMute;
-        _music.Volume = volume.BGM;
+        // The player's volumes scale the scene's own; losing the window's focus silences everything.
+        var player = GameContext.Preferences?.Current ?? Migura.Runtime.Storage.PlayerSettings.Default;
+        bool away = Engine.IsPaused;
+        _music.Mute = volume.bgmMute || away;
+        _music.Volume = volume.BGM * player.MusicVolume;
         foreach (var e in _effects)
         {
-            e.Mute = volume.seMute;
-            e.Volume = volume.SE;
+            e.Mute = volume.seMute || away;
+            e.Volume = volume.SE * player.EffectsVolume;
         }
     }
 

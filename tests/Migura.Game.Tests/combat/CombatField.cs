@@ -18,9 +18,11 @@ public sealed class CombatField
     public static readonly Vector2 FarAway = new(20f, 0f);
 
     /// <param name="store">The key-value store of an earlier field, to start again from what it saved (a reload).</param>
-    public CombatField(ulong seed = 7, Action<SaveData>? save = null, IKeyValueStore? store = null, Migura.Ranking.IObjectStore? ranking = null)
+    /// <param name="settings">The machine's settings (volumes, frame rate) the game starts with.</param>
+    public CombatField(ulong seed = 7, Action<SaveData>? save = null, IKeyValueStore? store = null, Migura.Ranking.IObjectStore? ranking = null,
+        IPlayerSettingsStore? settings = null)
     {
-        F = new GameFixture(store, seed, ranking: ranking).Hold();
+        F = new GameFixture(store, seed, ranking: ranking, settings: settings).Hold();
         save?.Invoke(SaveData.Instance);
         GameMaster.ResetEnemyObject();
         Hero = F.Engine.Templates.Instantiate("Hero", Vector2.Zero)!.GetComponent<Hero>()!;

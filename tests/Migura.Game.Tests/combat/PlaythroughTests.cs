@@ -8,7 +8,7 @@ namespace Migura.Game.Tests.Combat;
 /// </summary>
 public class PlaythroughTests
 {
-    public const ulong Seed = 2026;
+    public const ulong Seed = 2032;
     public const int LevelBeforeBoss = 8;
     public const string Name = "playthrough";
 

@@ -47,7 +47,7 @@ public static class GameVocabulary
         yield return C("BGMChanger", ComponentRole.MapPoint, ("fogName", FieldKind.Text));
         yield return C("Block", ComponentRole.Obstacle);
 
-        foreach (var villager in new[] { "NPC", "LevelNPC", "RandomNPC", "ItemShopNPC", "SoubiShopNPC", "RankingNPC" })
+        foreach (var villager in new[] { "NPC", "LevelNPC", "RandomNPC", "ItemShopNPC", "SoubiShopNPC", "RankingNPC", "DougaNPC" })
             yield return C(villager, ComponentRole.Villager, VillagerFields);
         yield return C("FriendNPC", ComponentRole.Villager, VillagerFields.Concat(new[]
             { ("friendNumber", FieldKind.Int), ("value", FieldKind.Int), ("noString", FieldKind.Text) }).ToArray());
@@ -79,6 +79,7 @@ public static class GameVocabulary
         ["NPC"] = new[] { "talkList" },
         ["LevelNPC"] = new[] { "talkList" },
         ["RandomNPC"] = new[] { "talkList" },
+        ["DougaNPC"] = new[] { "talkList" },
         ["TenseiObject"] = new[] { "talkList" },
         ["FriendNPC"] = new[] { "talkList", "friendNumber", "value", "noString" },
         ["SonchoNPC"] = new[] { "talkList" }.Concat(Enumerable.Range(0, 10).Select(i => $"rank{i}")).ToArray(),

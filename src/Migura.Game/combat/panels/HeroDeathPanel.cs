@@ -96,7 +96,7 @@ public sealed class HeroDeathPanel : Component
     /// <summary>The return-home button: the village, keeping the halved gold.</summary>
     public void TranditionHome()
     {
-        // The village sees this flag when it starts and shows an interstitial ad; the ads come in a later step.
+        // The village sees this flag when it starts and shows an interstitial ad.
         isDeathHome = true;
         SoundManager.Instance?.PlaySE(Se.OPEN);
         Engine.Scenes.LoadScene(HOME_SCENE);

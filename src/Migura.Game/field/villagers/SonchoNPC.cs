@@ -1,3 +1,5 @@
+using Migura.Game.Presentation;
+using Migura.Game.Services.Panels;
 using Migura.Game.Save;
 
 namespace Migura.Game.Field.Villagers;
@@ -36,9 +38,12 @@ public sealed class SonchoNPC : NPC
         save.Save();
     }
 
-    /// <summary>
-    /// Opens the review prompt; false while the game has none, so that story step 3 goes straight on to its speech.
-    /// The prompt comes with the review and sharing services.
-    /// </summary>
-    private static bool TryOpenReviewPanel() => false;
+    /// <summary>Opens the review prompt; false when the hub has none, so that story step 3 goes straight on to its speech.</summary>
+    private static bool TryOpenReviewPanel()
+    {
+        var hub = CommonCanvas.s_commonCanvas;
+        if (hub?.reviewPanel is null) return false;
+        hub.OpenReviewPanel();
+        return true;
+    }
 }

@@ -1,6 +1,7 @@
 using Migura.Game.Combat;
 using Migura.Game.Presentation;
 using Migura.Game.Save;
+using Migura.Game.Services;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
@@ -81,6 +82,15 @@ public sealed class StatusPanel : Component
     {
         SoundManager.Instance?.PlaySE(Se.OPEN);
         soubiPanel?.Init(soubiNum);
+    }
+
+    /// <summary>Shares the hero's level and reincarnations with the store page and the hashtag.</summary>
+    public void PressTwieetButton()
+    {
+        var hub = CommonCanvas.s_commonCanvas;
+        if (hub is null) return;
+        var level = Hero.s_hero?.status.level ?? 1;
+        hub.OpenSns(ShareTexts.Progress(level, SaveData.Instance.heroSaveData.tenseiCount, ServiceSettings.Of(Engine).StorePageUrl));
     }
 
     public void SelfClose()

@@ -72,6 +72,8 @@ public static class StatusPanelLayout
 
             var close = ui.Button("CloseButton", frame, ui.Text("common.close"), 32, panel.SelfClose);
             ui.RectOf(close).Place(190, 945, 300, 80);
+            var share = ui.Button("TwieetButton", frame, ui.Text("status.share"), 32, panel.PressTwieetButton);
+            ui.RectOf(share).Place(510, 945, 150, 80);
 
             // The sub-panels sit above the frame, so each covers it while open.
             panel.furiwakePanel = FuriwakePanelLayout.Build(engine, cover.Transform);

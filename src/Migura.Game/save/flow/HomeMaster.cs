@@ -2,6 +2,7 @@ using Migura.Game.Field;
 using Migura.Game.Combat.Panels;
 using Migura.Game.Combat;
 using Migura.Game.Presentation;
+using Migura.Game.Services;
 using Migura.Runtime.Core;
 using System.Numerics;
 
@@ -11,7 +12,7 @@ namespace Migura.Game.Save.Flow;
 /// The village's controller: resets the reverse-floor state and the sound settings, puts the hero at the village
 /// entrance, heals him, plays the village music and on the very first arrival tells the opening text.
 /// </summary>
-public sealed class HomeMaster : Component
+public sealed class HomeMaster : Component, IRewardedVideoHost
 {
     public const float HOME_BGM_VOLUME = 0.6f;
 
@@ -22,6 +23,8 @@ public sealed class HomeMaster : Component
     protected override void Awake()
     {
         CommonCanvas.isUraBool = false;
+        // The prologue runs at its own rate; the village and every floor after it run at the player's.
+        Engine.Time.TargetFrameRate = Migura.Game.Platform.GameContext.FieldFrameRate;
         var sound = SoundManager.Instance;
         var save = SaveData.Instance;
         if (sound is not null)
@@ -64,7 +67,35 @@ public sealed class HomeMaster : Component
         if (HeroDeathPanel.isDeathHome)
         {
             HeroDeathPanel.isDeathHome = false;
-            // Here the ads manager shows an interstitial if one is loaded, once there are ads.
+            Engine.FindComponent<AdManager>()?.ShowInter();
+        }
+    }
+
+    /// <summary>Plays the rewarded video when it is ready; otherwise nothing happens and the offer stays.</summary>
+    public void ShowRewardedAd()
+    {
+        var video = Engine.FindComponent<IRewardedVideoService>();
+        if (video is not null && video.IsReady(IRewardedVideoService.PLACEMENT)) video.Show(IRewardedVideoService.PLACEMENT, HandleShowResult);
+    }
+
+    public void HandleShowResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed:
+                Engine.Log.Error("The ad failed to be shown.");
+                break;
+            case ShowResult.Skipped:
+                Engine.Log.Info("The ad was skipped before reaching the end.");
+                break;
+            case ShowResult.Finished:
+                Engine.Log.Info("The ad was successfully shown.");
+                var save = SaveData.Instance;
+                save.moneyData.redCrystal += 1;
+                save.beforeDougaKoukokuCount = save.koukokuAmount;
+                save.Save();
+                Header.s_header?.SetMoneyText();
+                break;
         }
     }
 }

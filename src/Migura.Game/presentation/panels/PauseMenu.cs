@@ -1,0 +1,38 @@
+using Migura.Game.Combat;
+using Migura.Runtime.Core;
+
+namespace Migura.Game.Presentation.Panels;
+
+/// <summary>
+/// The pause menu Esc opens over the field: back to the game, the settings, or quitting (which saves, as closing
+/// the window does). While it is up the panel-open flag holds the hero, the enemies and the ally.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        CommonCanvas.BeginOpenPanel();
+        GameObject.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsOpen) return;
+        SoundManager.Instance?.PlaySE(Se.CLOSE);
+        GameObject.SetActive(false);
+        if (Hero.s_hero?.touchPoint is { } walk) walk.WaitHero();
+        else CommonCanvas.isSomeThingPanelOpen = false;
+    }
+
+    public void OpenSettings()
+    {
+        SoundManager.Instance?.PlaySE(Se.OPEN);
+        CommonCanvas.s_commonCanvas?.setting?.Init(overPanel: true);
+    }
+
+    /// <summary>Every object hears the quit (the hub saves the record) and the host closes the window.</summary>
+    public void Quit() => Engine.Quit();
+}

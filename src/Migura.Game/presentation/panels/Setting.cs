@@ -1,0 +1,124 @@
+using Migura.Game.Combat;
+using Migura.Game.Platform;
+using Migura.Game.Save;
+using Migura.Runtime.Core;
+using Migura.Runtime.Storage;
+using Migura.Runtime.UI;
+using System.Globalization;
+
+namespace Migura.Game.Presentation.Panels;
+
+/// <summary>
+/// The settings: music and effects on or off (kept in the save record with its next save, applied at once), their
+/// volumes and the field's frame rate (kept in the machine's settings file), and the way to the controls page.
+/// </summary>
+public sealed class Setting : Component
+{
+    /// <summary>One press of − or ＋ moves a volume by a tenth.</summary>
+    public const float VOLUME_STEP = 0.1f;
+    public const float VOLUME_BAR_WIDTH = 300;
+
+    public Toggle? bgmToggle;
+    public Toggle? seToggle;
+    public Label? musicVolumeText;
+    public Label? effectsVolumeText;
+    public RectTransform? musicVolumeBar;
+    public RectTransform? effectsVolumeBar;
+    public Button? slowRateButton;
+    public Button? fastRateButton;
+    /// <summary>Opens the controls page; the hub's composition wires it.</summary>
+    public Action? openHelp;
+
+    /// <summary>Opened over another menu (the pause menu): closing it leaves that one in charge.</summary>
+    private bool _overPanel;
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>Shows the panel with the switches as the save record and the settings file have them.</summary>
+    public void Init(bool overPanel = false)
+    {
+        _overPanel = overPanel;
+        var save = SaveData.Instance;
+        bgmToggle?.SetIsOnWithoutNotify(save.bgmBoolInt != 0);
+        seToggle?.SetIsOnWithoutNotify(save.seBoolInt != 0);
+        ShowPlayerSettings();
+        GameObject.SetActive(true);
+    }
+
+    public void ChangeBGM()
+    {
+        var save = SaveData.Instance;
+        save.bgmBoolInt = bgmToggle is { IsOn: true } ? 1 : 0;
+        SoundManager.Instance?.SetbgmMute(save.bgmBoolInt);
+    }
+
+    public void ChangeSE()
+    {
+        var save = SaveData.Instance;
+        save.seBoolInt = seToggle is { IsOn: true } ? 1 : 0;
+        SoundManager.Instance?.SetseMute(save.seBoolInt);
+    }
+
+    public void MusicVolumeDown() => ChangeMusicVolume(-VOLUME_STEP);
+    public void MusicVolumeUp() => ChangeMusicVolume(VOLUME_STEP);
+    public void EffectsVolumeDown() => ChangeEffectsVolume(-VOLUME_STEP);
+    public void EffectsVolumeUp() => ChangeEffectsVolume(VOLUME_STEP);
+
+    public void ChangeMusicVolume(float by)
+    {
+        if (GameContext.Preferences is not { } prefs) return;
+        var s = prefs.Current;
+        prefs.Change(s with { MusicVolume = Step(s.MusicVolume, by) });
+        ShowPlayerSettings();
+    }
+
+    public void ChangeEffectsVolume(float by)
+    {
+        if (GameContext.Preferences is not { } prefs) return;
+        var s = prefs.Current;
+        prefs.Change(s with { EffectsVolume = Step(s.EffectsVolume, by) });
+        ShowPlayerSettings();
+        SoundManager.Instance?.PlaySE(Se.OPEN);
+    }
+
+    public void ChooseSlowRate() => ChooseFrameRate(PlayerSettings.SlowFrameRate);
+    public void ChooseFastRate() => ChooseFrameRate(PlayerSettings.FastFrameRate);
+
+    /// <summary>The field runs at the chosen rate from the next frame; the prologue keeps its own.</summary>
+    public void ChooseFrameRate(int rate)
+    {
+        if (GameContext.Preferences is not { } prefs) return;
+        prefs.Change(prefs.Current with { FrameRate = rate });
+        Engine.Time.TargetFrameRate = prefs.Current.FrameRate;
+        ShowPlayerSettings();
+    }
+
+    public void OpenHelp() => openHelp?.Invoke();
+
+    public void SelfClose()
+    {
+        SoundManager.Instance?.PlaySE(Se.CLOSE);
+        GameObject.SetActive(false);
+        if (_overPanel) return;
+        if (Hero.s_hero?.touchPoint is { } walk) walk.WaitHero();
+        else CommonCanvas.isSomeThingPanelOpen = false;
+    }
+
+    /// <summary>Volumes move on a grid of tenths, so ten presses always reach silence or full volume exactly.</summary>
+    internal static float Step(float volume, float by) => Math.Clamp(MathF.Round((volume + by) * 10f) / 10f, 0f, 1f);
+
+    private void ShowPlayerSettings()
+    {
+        var s = GameContext.Preferences?.Current ?? PlayerSettings.Default;
+        ShowVolume(musicVolumeText, musicVolumeBar, s.MusicVolume);
+        ShowVolume(effectsVolumeText, effectsVolumeBar, s.EffectsVolume);
+        if (slowRateButton is not null) slowRateButton.Interactable = s.FrameRate != PlayerSettings.SlowFrameRate;
+        if (fastRateButton is not null) fastRateButton.Interactable = s.FrameRate != PlayerSettings.FastFrameRate;
+    }
+
+    private static void ShowVolume(Label? text, RectTransform? bar, float volume)
+    {
+        if (text is not null) text.Text = ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (bar is not null) bar.Size = new System.Numerics.Vector2(VOLUME_BAR_WIDTH * volume, bar.Size.Y);
+    }
+}

@@ -1,0 +1,43 @@
+using Migura.Runtime.Logging;
+using Migura.Runtime.Storage;
+
+namespace Migura.Runtime.Tests.Storage;
+
+public sealed class PlayerSettingsFileTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly RecordingLog _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void Settings_written_are_read_back_and_no_temporary_file_is_left()
+    {
+        var kept = new PlayerSettings(0.3f, 0.8f, PlayerSettings.FastFrameRate);
+        new PlayerSettingsFile(_dir.Path, _log).Save(kept);
+        Assert.Equal(kept, new PlayerSettingsFile(_dir.Path, _log).Load());
+        Assert.Empty(_dir.FilesMatching("*.tmp"));
+    }
+
+    [Theory]
+    [InlineData(null, 1f, 1f, 24)]                                              // no file
+    [InlineData("{\"musicVolume\":0.5", 1f, 1f, 24)]                          // cut short
+    [InlineData("[1,2]", 1f, 1f, 24)]                                           // not an object
+    [InlineData("{\"musicVolume\":0.5}", 0.5f, 1f, 24)]                       // missing fields keep their defaults
+    [InlineData("{\"musicVolume\":7,\"effectsVolume\":-2,\"frameRate\":144}", 1f, 0f, 24)] // out of range
+    [InlineData("{\"musicVolume\":\"loud\",\"frameRate\":60}", 1f, 1f, 60)]   // a field of the wrong kind
+    public void A_missing_damaged_or_odd_file_gives_usable_settings(string? text, float music, float effects, int rate)
+    {
+        if (text is not null) _dir.Write(PlayerSettingsFile.FileName, text);
+        Assert.Equal(new PlayerSettings(music, effects, rate), new PlayerSettingsFile(_dir.Path, _log).Load());
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_logged_and_nothing_throws()
+    {
+        var file = new PlayerSettingsFile(Path.Combine(_dir.Path, "missing", "deeper"), _log);
+        file.Save(PlayerSettings.Default);
+        Assert.True(_log.Contains("could not be written"));
+        Assert.Equal(PlayerSettings.Default, file.Load());
+    }
+}
