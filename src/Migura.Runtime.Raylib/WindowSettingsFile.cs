@@ -1,3 +1,4 @@
+using Migura.Runtime.Storage;
 using System.Text;
 using System.Text.Json;
 using Migura.Runtime.Logging;
@@ -42,30 +43,12 @@ public sealed class WindowSettingsFile
         }
     }
 
-    public void Save(WindowSettings s)
+    public void Save(WindowSettings s) => JsonSettingsFile.Write(Path, "Window settings", _log, json =>
     {
-        var tmp = Path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-            using (var json = new Utf8JsonWriter(stream))
-            {
-                json.WriteStartObject();
-                json.WriteNumber("x", s.X);
-                json.WriteNumber("y", s.Y);
-                json.WriteNumber("width", s.Width);
-                json.WriteNumber("height", s.Height);
-                json.WriteBoolean("fullscreen", s.Fullscreen);
-                json.WriteEndObject();
-                json.Flush();
-                stream.Flush(true);
-            }
-            File.Move(tmp, Path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"Window settings {Path} could not be written ({e.Message})");
-            try { File.Delete(tmp); } catch (IOException) { }
-        }
-    }
+        json.WriteNumber("x", s.X);
+        json.WriteNumber("y", s.Y);
+        json.WriteNumber("width", s.Width);
+        json.WriteNumber("height", s.Height);
+        json.WriteBoolean("fullscreen", s.Fullscreen);
+    });
 }

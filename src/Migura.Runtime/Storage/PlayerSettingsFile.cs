@@ -48,26 +48,11 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
     public void Save(PlayerSettings settings)
     {
         var s = settings.Checked();
-        var tmp = Path + ".tmp";
-        try
+        JsonSettingsFile.Write(Path, "Settings", _log, json =>
         {
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-            using (var json = new Utf8JsonWriter(stream))
-            {
-                json.WriteStartObject();
-                json.WriteNumber("musicVolume", s.MusicVolume);
-                json.WriteNumber("effectsVolume", s.EffectsVolume);
-                json.WriteNumber("frameRate", s.FrameRate);
-                json.WriteEndObject();
-                json.Flush();
-                stream.Flush(true);
-            }
-            File.Move(tmp, Path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"Settings {Path} could not be written ({e.Message})");
-            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
-        }
+            json.WriteNumber("musicVolume", s.MusicVolume);
+            json.WriteNumber("effectsVolume", s.EffectsVolume);
+            json.WriteNumber("frameRate", s.FrameRate);
+        });
     }
 }
