@@ -24,6 +24,20 @@ public static class PanelWindow
     }
 
     /// <summary>
+    /// A dim cover over the whole frame (it keeps touches off everything under it) and a window of its own size on
+    /// it: the small dialogs (controls page, pause menu, review prompt, video offer, the ally list) are built on this.
+    /// </summary>
+    public static (Image Cover, Transform Frame) Dialog(UiFactory ui, Transform parent, string name, Color coverColor,
+        float x, float y, float width, float height)
+    {
+        var cover = ui.Image(name, parent, null, coverColor);
+        ui.RectOf(cover).Fill();
+        var frame = ui.Panel("Frame", cover.Transform);
+        ui.RectOf(frame).Place(x, y, width, height);
+        return (cover, frame.Transform);
+    }
+
+    /// <summary>
     /// A window's top edge runs across the level and hit-point row, which is wider than the window: an opaque band
     /// over the whole row (and the gap above it) hides it fully instead of letting its ends show beside the frame.
     /// </summary>

@@ -29,10 +29,7 @@ public static class FriendPanelLayout
         engine.BeginBuild();
         try
         {
-            var cover = ui.Image("FriendPanel", parent, null, CoverColor);
-            ui.RectOf(cover).Fill();
-            var frame = ui.Panel("Frame", cover.Transform).Transform;
-            ui.RectOf(frame.GameObject).Place(FrameX, FrameY, FrameWidth, FrameHeight);
+            var (cover, frame) = PanelWindow.Dialog(ui, parent, "FriendPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
             var panel = cover.GameObject.AddComponent<FriendPanel>();
             FriendPanel.Claim(panel);
             var title = ui.Label("Title", frame, ui.Text("ally.title"), 42, TextAlign.Center);

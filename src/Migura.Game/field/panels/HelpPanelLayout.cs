@@ -21,21 +21,18 @@ public static class HelpPanelLayout
         engine.BeginBuild();
         try
         {
-            var cover = ui.Image("HelpPanel", parent, null, CoverColor);
-            ui.RectOf(cover).Fill();
-            var frame = ui.Panel("Frame", cover.Transform);
-            ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
+            var (cover, frame) = PanelWindow.Dialog(ui, parent, "HelpPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
             var panel = cover.GameObject.AddComponent<HelpPanel>();
 
-            var title = ui.Label("Title", frame.Transform, ui.Text("help.title"), TitleSize, TextAlign.Center);
+            var title = ui.Label("Title", frame, ui.Text("help.title"), TitleSize, TextAlign.Center);
             ui.RectOf(title).Place(0, 24, FrameWidth, 64);
             title.Wrap = false;
 
-            var body = ui.Label("Body", frame.Transform, ui.Text("help.body"), BodySize);
+            var body = ui.Label("Body", frame, ui.Text("help.body"), BodySize);
             ui.RectOf(body).Place(32, 112, FrameWidth - 64, 600);
             body.VerticalAlign = TextVerticalAlign.Top;
 
-            var close = ui.Button("CloseButton", frame.Transform, ui.Text("common.close"), ButtonSize, panel.SelfClose);
+            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), ButtonSize, panel.SelfClose);
             ui.RectOf(close).Place((FrameWidth - CloseWidth) / 2, FrameHeight - 112, CloseWidth, CloseHeight);
 
             cover.GameObject.SetActive(false);

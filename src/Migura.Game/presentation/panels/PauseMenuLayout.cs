@@ -18,20 +18,17 @@ public static class PauseMenuLayout
         engine.BeginBuild();
         try
         {
-            var cover = ui.Image("PauseMenu", parent, null, CoverColor);
-            ui.RectOf(cover).Fill();
-            var frame = ui.Panel("Frame", cover.Transform);
-            ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
+            var (cover, frame) = PanelWindow.Dialog(ui, parent, "PauseMenu", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
             var menu = cover.GameObject.AddComponent<PauseMenu>();
 
-            var title = ui.Label("Title", frame.Transform, ui.Text("pause.title"), TitleSize, TextAlign.Center);
+            var title = ui.Label("Title", frame, ui.Text("pause.title"), TitleSize, TextAlign.Center);
             ui.RectOf(title).Place(0, 30, FrameWidth, 64);
             title.Wrap = false;
 
             var column = ui.Column(ButtonX, ButtonsTop, ButtonWidth, ButtonGap);
-            column.Next(ui.RectOf(ui.Button("ResumeButton", frame.Transform, ui.Text("pause.resume"), ButtonSize, menu.Resume)), ButtonHeight);
-            column.Next(ui.RectOf(ui.Button("SettingsButton", frame.Transform, ui.Text("pause.settings"), ButtonSize, menu.OpenSettings)), ButtonHeight);
-            column.Next(ui.RectOf(ui.Button("QuitButton", frame.Transform, ui.Text("pause.quit"), ButtonSize, menu.Quit)), ButtonHeight);
+            column.Next(ui.RectOf(ui.Button("ResumeButton", frame, ui.Text("pause.resume"), ButtonSize, menu.Resume)), ButtonHeight);
+            column.Next(ui.RectOf(ui.Button("SettingsButton", frame, ui.Text("pause.settings"), ButtonSize, menu.OpenSettings)), ButtonHeight);
+            column.Next(ui.RectOf(ui.Button("QuitButton", frame, ui.Text("pause.quit"), ButtonSize, menu.Quit)), ButtonHeight);
 
             cover.GameObject.SetActive(false);
             return menu;

@@ -19,19 +19,16 @@ public static class DougaPanelLayout
         engine.BeginBuild();
         try
         {
-            var cover = ui.Image("DougaPanel", parent, null, CoverColor);
-            ui.RectOf(cover).Fill();
-            var frame = ui.Panel("Frame", cover.Transform);
-            ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
+            var (cover, frame) = PanelWindow.Dialog(ui, parent, "DougaPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
             var panel = cover.GameObject.AddComponent<DougaPanel>();
 
-            var text = ui.Label("Text", frame.Transform, ui.Text("douga.question"), TextSize, TextAlign.Center);
+            var text = ui.Label("Text", frame, ui.Text("douga.question"), TextSize, TextAlign.Center);
             ui.RectOf(text).Place(30, 40, FrameWidth - 60, 220);
 
             var row = ui.Row((FrameWidth - 2 * ButtonWidth - ButtonGap) / 2, ButtonY, ButtonHeight, ButtonGap);
-            panel.yesButton = ui.Button("YesButton", frame.Transform, ui.Text("douga.yes"), ButtonSize, panel.DougaStart);
+            panel.yesButton = ui.Button("YesButton", frame, ui.Text("douga.yes"), ButtonSize, panel.DougaStart);
             row.Next(ui.RectOf(panel.yesButton), ButtonWidth);
-            panel.noButton = ui.Button("NoButton", frame.Transform, ui.Text("douga.no"), ButtonSize, panel.SelfClose);
+            panel.noButton = ui.Button("NoButton", frame, ui.Text("douga.no"), ButtonSize, panel.SelfClose);
             row.Next(ui.RectOf(panel.noButton), ButtonWidth);
 
             cover.GameObject.SetActive(false);

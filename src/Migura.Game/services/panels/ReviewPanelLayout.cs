@@ -20,25 +20,22 @@ public static class ReviewPanelLayout
         engine.BeginBuild();
         try
         {
-            var cover = ui.Image("ReviewPanel", parent, null, CoverColor);
-            ui.RectOf(cover).Fill();
-            var frame = ui.Panel("Frame", cover.Transform);
-            ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
+            var (cover, frame) = PanelWindow.Dialog(ui, parent, "ReviewPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
             var panel = cover.GameObject.AddComponent<ReviewPanel>();
 
-            var title = ui.Label("Title", frame.Transform, ui.Text("review.title"), TitleSize, TextAlign.Center);
+            var title = ui.Label("Title", frame, ui.Text("review.title"), TitleSize, TextAlign.Center);
             ui.RectOf(title).Place(0, 30, FrameWidth, 60);
             title.Wrap = false;
-            var body = ui.Label("Body", frame.Transform, ui.Text("review.body"), BodySize);
+            var body = ui.Label("Body", frame, ui.Text("review.body"), BodySize);
             ui.RectOf(body).Place(TextX, TextY, FrameWidth - 2 * TextX, TextHeight);
             body.VerticalAlign = TextVerticalAlign.Top;
 
             var column = ui.Column(ButtonX, ButtonsTop, ButtonWidth, ButtonGap);
-            var review1 = ui.Button("ReviewButton1", frame.Transform, ui.Text("review.rate"), ButtonSize, panel.PressReviewButton);
+            var review1 = ui.Button("ReviewButton1", frame, ui.Text("review.rate"), ButtonSize, panel.PressReviewButton);
             column.Next(ui.RectOf(review1), ButtonHeight);
-            var review2 = ui.Button("ReviewButton2", frame.Transform, ui.Text("review.write"), ButtonSize, panel.PressReviewButton);
+            var review2 = ui.Button("ReviewButton2", frame, ui.Text("review.write"), ButtonSize, panel.PressReviewButton);
             column.Next(ui.RectOf(review2), ButtonHeight);
-            var close = ui.Button("CloseButton", frame.Transform, ui.Text("review.later"), ButtonSize, panel.PressCloseButton);
+            var close = ui.Button("CloseButton", frame, ui.Text("review.later"), ButtonSize, panel.PressCloseButton);
             column.Next(ui.RectOf(close), ButtonHeight);
             (panel.reviewButton1, panel.reviewButton2, panel.closeButton) = (review1.GameObject, review2.GameObject, close.GameObject);
 
