@@ -5,5 +5,8 @@ public static class GoalHarnesses
 {
     public static IReadOnlyList<IGoalHarness> Create() =>
     [
+        new Runtime.ObjectFrameFigures(),
+        new Physics.TriggerStepFigures(),
+        new Combat.CombatFigures(),
     ];
 }

@@ -7,7 +7,10 @@ public static class GoalReport
 {
     public const string Flag = "--goals";
 
-    /// <summary>Exit code: 0 when every goal measured holds, 1 when one does not, 2 on bad arguments.</summary>
+    /// <summary>
+    /// Exit code: 0 when every goal measured holds, 1 when one does not, 2 on bad arguments. A quick run only shows
+    /// that the harnesses work, so it judges nothing: 0 unless a harness fails.
+    /// </summary>
     public static int Run(string[] args)
     {
         var quick = args.Contains("--quick");
@@ -38,8 +41,9 @@ public static class GoalReport
         Console.WriteLine("| harness | goal | measured | at most | holds | figures |");
         Console.WriteLine("|---|---|---:|---:|---|---|");
         foreach (var (name, r) in rows)
-            Console.WriteLine(string.Format(inv, "| {0} | {1} | {2:0.00} | {3:0.00} | {4} | {5} |", name, r.Goal, r.Ratio, r.Limit, r.Holds ? "yes" : "NO", r.Detail));
+            Console.WriteLine(string.Format(inv, "| {0} | {1} | {2:0.00} | {3} | {4} | {5} |", name, r.Goal, r.Ratio,
+                r.Limit is { } limit ? limit.ToString("0.00", inv) : "", r.Limit is null ? "" : r.Holds ? "yes" : "NO", r.Detail));
         foreach (var name in skipped) Console.WriteLine($"| {name} | skipped: no display (run under xvfb-run -a) | | | | |");
-        return rows.All(r => r.Result.Holds) ? 0 : 1;
+        return quick || rows.All(r => r.Result.Holds) ? 0 : 1;
     }
 }
