@@ -15,12 +15,17 @@ namespace Migura.Benchmarks.Goals;
 /// </summary>
 public static class BenchmarkDotNetRun
 {
-    public static Summary Run<T>(GoalRunOptions options)
+    /// <summary>
+    /// Runs <typeparamref name="T"/> in process on a short job (a quick run: a dry one), or, with
+    /// <paramref name="ownJob"/>, on the job its own configuration gives (its build and process as a --filter run).
+    /// </summary>
+    public static Summary Run<T>(GoalRunOptions options, bool ownJob = false)
     {
         // In process: one build of the bench serves every class, and the goal run stays one process.
         var job = (options.Quick ? Job.Dry.WithIterationCount(3).WithWarmupCount(1) : Job.ShortRun).WithToolchain(InProcessEmitToolchain.Instance);
-        var config = ManualConfig.CreateEmpty()
-            .AddJob(job)
+        var config = ManualConfig.CreateEmpty();
+        if (!ownJob) config.AddJob(job);
+        config
             .AddDiagnoser(MemoryDiagnoser.Default)
             .AddLogger(new StderrLogger())
             .AddColumnProvider(DefaultColumnProviders.Instance)
@@ -34,6 +39,10 @@ public static class BenchmarkDotNetRun
     /// <summary>The median time in nanoseconds of the case whose method and parameters match.</summary>
     public static double MedianNs(this Summary summary, string method, params (string Name, object Value)[] parameters) =>
         Case(summary, method, parameters).ResultStatistics!.Median;
+
+    /// <summary>The given percentile of the matching case's times, in nanoseconds.</summary>
+    public static double PercentileNs(this Summary summary, int percentile, string method, params (string Name, object Value)[] parameters) =>
+        Case(summary, method, parameters).ResultStatistics!.Percentiles.Percentile(percentile);
 
     /// <summary>Bytes allocated per operation of the matching case.</summary>
     public static long AllocatedBytes(this Summary summary, string method, params (string Name, object Value)[] parameters) =>

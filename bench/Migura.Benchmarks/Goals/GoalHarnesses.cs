@@ -8,5 +8,6 @@ public static class GoalHarnesses
         new Runtime.ObjectFrameFigures(),
         new Physics.TriggerStepFigures(),
         new Combat.CombatFigures(),
+        new Ranking.RankingLoadFigures(),
     ];
 }
