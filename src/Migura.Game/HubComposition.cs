@@ -82,8 +82,9 @@ public sealed class HubComposition : Component
         setting.openHelp = help.Open;
         var services = ServiceSettings.Of(Engine);
         houseAds.videoSeconds = services.VideoSeconds;
-        var ads = hub.GameObject.AddComponent<AdManager>();
-        (ads.ads, ads.bannerAdUnitId, ads.Android_Interstitial) = (houseAds, services.BannerAdUnitId, services.InterstitialAdUnitId);
+        // The ads manager comes with the hub's template and wakes after this, so it finds its service and identifiers set.
+        if (GetComponent<AdManager>() is { } ads)
+            (ads.ads, ads.bannerAdUnitId, ads.Android_Interstitial) = (houseAds, services.BannerAdUnitId, services.InterstitialAdUnitId);
         RegisterEscape(keys, hub);
     }
 
