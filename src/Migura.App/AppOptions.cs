@@ -9,7 +9,8 @@ public sealed class AppOptions
         usage: migura [options]
           --data-dir DIR      keep saves, the log and the window's place in DIR
                               (default: the user data and config folders)
-          --lang ja|en|zh     language of the fixed labels (default: the system language)
+          --lang ja|en|zh     language of the fixed labels for this run (default: the one chosen in
+                              the settings, else the system language)
           --headless          run with no window and no sound (needs --frames, or --input with --exit-at-end)
           --frames N          run N frames, then exit
           --screenshot FILE   with --frames: save a PNG of the last frame to FILE

@@ -98,7 +98,7 @@ public static class AppRunner
     private static int RunHeadless(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed, PointerTimeline? timeline)
     {
         var backend = new HeadlessBackend(o.Language ?? "ja");
-        var game = new MiguraGame(new GameSetup(backend, log, store, content, seed, Ranking: ranking));
+        var game = new MiguraGame(new GameSetup(backend, log, store, content, seed, Ranking: ranking, LanguageFromCommandLine: o.Language is not null));
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
         var host = new HeadlessHost(loop, backend);
         try { host.RunFrames(o.Frames ?? int.MaxValue); }
@@ -141,7 +141,8 @@ public static class AppRunner
             return 1;
         }
         IPlayerSettingsStore? settings = settingsFolder is null ? null : new PlayerSettingsFile(settingsFolder, log);
-        var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking, Settings: settings));
+        var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking, Settings: settings,
+            LanguageFromCommandLine: o.Language is not null));
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
         try { host.Run(loop); }
         finally { loop.Quit(); }

@@ -66,7 +66,8 @@ public sealed class HubComposition : Component
         hub.AddPanel(setting);
         var help = HelpPanelLayout.Build(Engine, root);
         hub.AddPanel(help);
-        hub.GameObject.AddComponent<PanelKeys>().helpPanel = help;
+        var keys = hub.GameObject.AddComponent<PanelKeys>();
+        keys.helpPanel = help;
 
         header.SetMenuAction("StatusButton", hub.OpenStatusPanel);
         header.SetMenuAction("ItemButton", hub.OpenItemPanel);
@@ -81,7 +82,46 @@ public sealed class HubComposition : Component
         setting.openHelp = help.Open;
         var services = ServiceSettings.Of(Engine);
         houseAds.videoSeconds = services.VideoSeconds;
-        var ads = hub.GameObject.AddComponent<AdManager>();
-        (ads.ads, ads.bannerAdUnitId, ads.Android_Interstitial) = (houseAds, services.BannerAdUnitId, services.InterstitialAdUnitId);
+        // The ads manager comes with the hub's template and wakes after this, so it finds its service and identifiers set.
+        if (GetComponent<AdManager>() is { } ads)
+            (ads.ads, ads.bannerAdUnitId, ads.Android_Interstitial) = (houseAds, services.BannerAdUnitId, services.InterstitialAdUnitId);
+        RegisterEscape(keys, hub);
+    }
+
+    /// <summary>
+    /// What Esc closes, from the top of the drawing order down, each as its close (or no) button does. The death
+    /// panel, the dialogues and the ads' own screens are left to their buttons: each of them asks for a choice.
+    /// </summary>
+    private static void RegisterEscape(PanelKeys keys, CommonCanvas hub)
+    {
+        void Close(Component? panel, Action close)
+        {
+            if (panel is not null) keys.CloseOnEscape(panel.GameObject, close);
+        }
+        if (keys.helpPanel is { } help) Close(help, help.SelfClose);
+        if (hub.setting is { } setting) Close(setting, setting.SelfClose);
+        if (hub.Panel<PauseMenu>() is { } pause) Close(pause, pause.Resume);
+        // The review prompt's buttons wait a second, so a tap meant for the chief cannot dismiss it; nor can Esc.
+        if (hub.reviewPanel is { closeButton: { } reviewClose } review) keys.CloseOnEscape(reviewClose, review.PressCloseButton);
+        if (hub.dougaPanel is { } douga) Close(douga, douga.SelfClose);
+        // The registration window lies in the ranking's cover and has no close of its own: the ranking's closes both.
+        if (hub.rankinguPanel is { } ranking) Close(ranking, ranking.SelfClose);
+        if (hub.friendPanel is { } friend) Close(friend, friend.SelfClose);
+        if (hub.tenseiPanel is { } tensei)
+        {
+            if (tensei.setumeiPanel is { } setumei) keys.CloseOnEscape(setumei, tensei.CloseSetumei);
+            Close(tensei, tensei.SelfClose);
+        }
+        if (hub.soubiShopPanel is { } soubiShop) Close(soubiShop, soubiShop.SelfClose);
+        if (hub.rareShopPanel is { } rareShop) Close(rareShop, rareShop.SelfClose);
+        if (hub.itemShopPanel is { } itemShop) Close(itemShop, itemShop.SelfClose);
+        if (hub.itemPanel is { } item) Close(item, item.SelfClose);
+        if (hub.statusPanel is { } status)
+        {
+            if (status.furiwakePanel is { } furiwake) Close(furiwake, furiwake.SelfClose);
+            if (status.soubiPanel is { } soubi) Close(soubi, soubi.SelfClose);
+            Close(status, status.SelfClose);
+        }
+        if (hub.kaidanPanel is { } kaidan) Close(kaidan, kaidan.SelfClose);
     }
 }

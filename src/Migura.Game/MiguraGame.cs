@@ -18,9 +18,11 @@ namespace Migura.Game;
 
 /// <summary>How a game is started: where its content and store are, its seed, and its ranking store (none: offline).</summary>
 /// <remarks><paramref name="Sounds"/>: clips made beforehand (tests boot many games on one set); null makes them from the assets.
-/// <paramref name="Settings"/>: where the volumes and frame rate are kept; null keeps them for this run only.</remarks>
+/// <paramref name="Settings"/>: where the volumes, frame rate and language are kept; null keeps them for this run only.
+/// <paramref name="LanguageFromCommandLine"/>: the backend's language was named on the command line and wins over the kept choice.</remarks>
 public sealed record GameSetup(IBackend Backend, ILog Log, IKeyValueStore Store, ContentLocator Content, ulong Seed = 0,
-    string FirstScene = "Title", IObjectStore? Ranking = null, ISoundBank? Sounds = null, IPlayerSettingsStore? Settings = null);
+    string FirstScene = "Title", IObjectStore? Ranking = null, ISoundBank? Sounds = null, IPlayerSettingsStore? Settings = null,
+    bool LanguageFromCommandLine = false);
 
 /// <summary>Raised at start when content the game cannot run without is missing or unreadable.</summary>
 public sealed class ContentMissingException(string message) : Exception(message);
@@ -52,7 +54,9 @@ public sealed class MiguraGame : IGameLoop
         GameStatics.ResetAll();
         Engine = new Engine(new EngineSetup(setup.Backend, setup.Log, setup.Store, new GameRandom(setup.Seed), setup.Content,
             new ComponentRegistry(typeof(MiguraGame).Assembly)));
-        GameContext.Set(Engine, setup.Sounds, new PlayerPreferences(setup.Settings ?? new MemoryPlayerSettingsStore()));
+        var preferences = new PlayerPreferences(setup.Settings ?? new MemoryPlayerSettingsStore(), setup.LanguageFromCommandLine);
+        GameContext.Set(Engine, setup.Sounds, preferences);
+        if (preferences.LanguageForThisRun is { } language) Engine.Device.UseLanguage(language);
         MbaasManager.Bind(new RankingClient(setup.Ranking ?? new OfflineObjectStore(), Engine.Scheduler, setup.Store, setup.Log));
         SaveData.Bind(setup.Store, setup.Log);
         UnknownStoreKeys.MoveOut(setup.Store, [SaveData.GetSaveKey(), RankingCredential.KEY], setup.Log, TimeProvider.System);

@@ -1,20 +1,27 @@
 using Migura.Game.Field.Panels;
 using Migura.Game.Presentation;
 using Migura.Game.Presentation.Panels;
-using Migura.Game.Progression.Panels;
 using Migura.Runtime.Core;
 using Migura.Runtime.Input;
 
 namespace Migura.Game;
 
 /// <summary>
-/// The hub's keys: F1 opens and closes the controls page, Esc closes the panel on top (the page, then the
-/// allocation or equip list, then the status or floor panel), as its close button would; over the bare field Esc
-/// opens the pause menu and, pressed again, resumes.
+/// The hub's keys: F1 opens and closes the controls page, Esc closes the panel on top as its close button would;
+/// over the bare field Esc opens the pause menu and, pressed again, resumes. The hub's composition registers every
+/// panel Esc closes, from the top of the drawing order down, so a sub-panel closes before the panel it lies on.
 /// </summary>
 public sealed class PanelKeys : Component
 {
     public HelpPanel? helpPanel;
+
+    private readonly List<(GameObject Shown, Action Close)> _escapeClosers = new();
+
+    /// <summary>
+    /// Esc runs <paramref name="close"/> while <paramref name="shown"/> is on screen and nothing registered before it
+    /// is; register the top-most panel first.
+    /// </summary>
+    public void CloseOnEscape(GameObject shown, Action close) => _escapeClosers.Add((shown, close));
 
     protected override void Update()
     {
@@ -33,33 +40,10 @@ public sealed class PanelKeys : Component
     /// <summary>Closes the top-most open panel; false when none that Esc may close is open.</summary>
     public bool CloseTopPanel()
     {
-        if (helpPanel is { IsOpen: true })
+        foreach (var (shown, close) in _escapeClosers)
         {
-            helpPanel.SelfClose();
-            return true;
-        }
-        var hub = GetComponent<CommonCanvas>();
-        if (hub?.setting is { IsOpen: true } setting)
-        {
-            setting.SelfClose();
-            return true;
-        }
-        if (hub?.Panel<PauseMenu>() is { IsOpen: true } pause)
-        {
-            pause.Resume();
-            return true;
-        }
-        var status = hub?.statusPanel;
-        if (status is not null && status.GameObject.ActiveSelf)
-        {
-            if (status.furiwakePanel is { } furiwake && furiwake.GameObject.ActiveSelf) furiwake.SelfClose();
-            else if (status.soubiPanel is { } soubi && soubi.GameObject.ActiveSelf) soubi.SelfClose();
-            else status.SelfClose();
-            return true;
-        }
-        if (hub?.kaidanPanel is { } kaidan && kaidan.GameObject.ActiveSelf)
-        {
-            kaidan.SelfClose();
+            if (shown.IsDestroyed || !shown.ActiveInHierarchy) continue;
+            close();
             return true;
         }
         return false;

@@ -10,6 +10,11 @@ public sealed class HeadlessDeviceServices : IDeviceServices
     public HeadlessDeviceServices(string language = "ja") => SystemLanguage = language;
 
     public string SystemLanguage { get; set; }
+
+    public void UseLanguage(string language)
+    {
+        if (language is "ja" or "en" or "zh") SystemLanguage = language;
+    }
     public List<string> OpenedUrls { get; } = new();
     public List<string> Shared { get; } = new();
     public event Action<string>? Notice;

@@ -11,7 +11,7 @@ namespace Migura.Game.Presentation;
 /// The hub of the game's menus: it holds the panels, opens them, shows the stage logo at a scene's start,
 /// shakes the screen, owns the panel-open and reverse-floor flags, and saves when the app quits.
 /// </summary>
-public sealed class CommonCanvas : Component
+public sealed class CommonCanvas : Component, ILanguageAware
 {
     /// <summary>The field's rate unless the player chose the faster one in the settings.</summary>
     public const int TARGET_FRAME_RATE = Migura.Runtime.Storage.PlayerSettings.SlowFrameRate;
@@ -35,6 +35,8 @@ public sealed class CommonCanvas : Component
     // The panels the hub owns for the run. It cannot name them (they belong to the subsystems above it); each
     // subsystem reaches its own through Panel<T> and gives the hub its openers as extension members.
     private readonly List<Component> _panels = new();
+    /// <summary>The scene's stage name as the map writes it, for showing it again in another language.</summary>
+    private string? _stageName;
 
     internal static void ResetStatics()
     {
@@ -74,15 +76,26 @@ public sealed class CommonCanvas : Component
 
     public void ShowStageLogo(string stageName)
     {
-        var labels = Engine.Resources.Shared(LabelTable.Path, static e => LabelTable.Load(e.Content, e.Log));
-        stageNameString = StageNames.In(stageName, isUraBool, labels, Engine.Device.SystemLanguage);
-        Header.s_header?.SetStageName();
+        ShowStageName(stageName);
         sceneStartObject?.SetActive(true);
         if (stageLogoText is not null) stageLogoText.Text = stageNameString;
         stageLogo?.SetActive(true);
         var save = SaveData.Instance;
         save.koukokuAmount++;
         save.Save();
+    }
+
+    public void LanguageChanged()
+    {
+        if (_stageName is not null) ShowStageName(_stageName);
+    }
+
+    private void ShowStageName(string stageName)
+    {
+        _stageName = stageName;
+        var labels = Engine.Resources.Shared(LabelTable.Path, static e => LabelTable.Load(e.Content, e.Log));
+        stageNameString = StageNames.In(stageName, isUraBool, labels, Engine.Device.SystemLanguage);
+        Header.s_header?.SetStageName();
     }
 
     /// <summary>Shakes the main camera along y.</summary>

@@ -1,10 +1,12 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 
 namespace Migura.Game.Services;
 
 /// <summary>
-/// The one object that talks to the ads service: it shows the banner and loads one interstitial for the run, which
-/// the village shows once after the hero's death sent the player home. It lives on the hub, so it survives scene loads.
+/// The one object that talks to the ads service: it loads one interstitial for the run, which the village shows once
+/// after the hero's death sent the player home. It sits on the hub's template, so every scene brings a copy: the first
+/// copy lives on with the hub, a later one only asks for the banner as its scene loads and goes with its hub copy.
 /// </summary>
 public sealed class AdManager : Component
 {
@@ -19,9 +21,16 @@ public sealed class AdManager : Component
     /// <summary>The ads service; the hub's composition gives it.</summary>
     public IAdsService? ads;
 
-    protected override void Start()
+    protected override void Awake()
     {
-        RequestInterstitial();
+        // The hub's composition has filled the kept copy's fields by now: it wakes before this on the same template.
+        var kept = CommonCanvas.s_commonCanvas?.GetComponent<AdManager>();
+        if (kept is not null && kept != this)
+        {
+            (ads, bannerAdUnitId) = (kept.ads, kept.bannerAdUnitId);
+            GameObject.Destroy();
+        }
+        else RequestInterstitial();
         RequestBanner();
     }
 

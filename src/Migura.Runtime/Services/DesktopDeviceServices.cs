@@ -44,7 +44,13 @@ public sealed partial class DesktopDeviceServices : IDeviceServices
         SystemLanguage = ResolveLanguage(languageOverride, environment, platformLocale);
     }
 
-    public string SystemLanguage { get; }
+    public string SystemLanguage { get; private set; }
+
+    public void UseLanguage(string language)
+    {
+        if (language is "ja" or "en" or "zh") SystemLanguage = language;
+        else _log.Warn($"UseLanguage ignored an unknown language: {Printable(language)}");
+    }
 
     public event Action<string>? Notice;
 

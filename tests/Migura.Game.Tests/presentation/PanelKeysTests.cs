@@ -1,6 +1,13 @@
 using System.Numerics;
+using Migura.Game.Allies.Panels;
+using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
+using Migura.Game.Presentation.Panels;
+using Migura.Game.Progression.Panels;
+using Migura.Game.Ranking.Panels;
+using Migura.Game.Services.Panels;
 using Migura.Game.Tests.Combat;
+using Migura.Runtime.Core;
 using Migura.Runtime.Input;
 using Migura.Runtime.UI;
 
@@ -31,6 +38,78 @@ public class PanelKeysTests
         int closes = c.F.SePlays(Se.CLOSE);
         c.F.Host.PressKey(Key.Escape); // nothing open: nothing happens
         Assert.Equal(closes, c.F.SePlays(Se.CLOSE));
+    }
+
+    /// <summary>A panel as the game opens it, and the object that shows while it is up.</summary>
+    private static (Action Open, GameObject Shown) Opened(CommonCanvas hub, string panel) => panel switch
+    {
+        "item" => (hub.OpenItemPanel, hub.itemPanel!.GameObject),
+        "item shop" => (hub.OpenItemShopPanel, hub.itemShopPanel!.GameObject),
+        "rare shop" => (hub.OpenRareShopPanel, hub.rareShopPanel!.GameObject),
+        "arms shop" => (hub.OpenSoubiShopPanel, hub.soubiShopPanel!.GameObject),
+        "reincarnation" => (hub.OpenTenseiPanel, hub.tenseiPanel!.GameObject),
+        "ally" => (hub.OpenFriendPanel, hub.friendPanel!.GameObject),
+        "ranking" => (hub.OpenRankingPanel, hub.rankinguPanel!.GameObject),
+        "video offer" => (hub.dougaPanel!.Init, hub.dougaPanel!.GameObject),
+        "review" => (hub.OpenReviewPanel, hub.reviewPanel!.GameObject),
+        "settings" => (hub.OpenSettingPanel, hub.setting!.GameObject),
+        _ => throw new ArgumentOutOfRangeException(nameof(panel)),
+    };
+
+    [Theory]
+    [InlineData("item", 0.0)]
+    [InlineData("item shop", 0.0)]
+    [InlineData("rare shop", 0.0)]
+    [InlineData("arms shop", 0.0)]
+    [InlineData("reincarnation", 0.0)]
+    [InlineData("ally", 0.0)]
+    [InlineData("ranking", 0.0)] // a new save: the registration window opens over the list and closes with it
+    [InlineData("video offer", 0.0)]
+    [InlineData("review", 1.1)] // once its buttons show
+    [InlineData("settings", 0.0)]
+    public void Esc_closes_each_panel_as_its_close_button_does_and_hands_the_field_back(string panel, double wait)
+    {
+        var c = new CombatField();
+        var hub = CommonCanvas.s_commonCanvas!;
+        var (open, shown) = Opened(hub, panel);
+        open();
+        c.Seconds(wait + 0.05);
+        Assert.True(shown.ActiveSelf);
+        int closes = c.F.SePlays(Se.CLOSE);
+
+        c.F.Host.PressKey(Key.Escape);
+        Assert.False(shown.ActiveInHierarchy);
+        Assert.Equal(closes + 1, c.F.SePlays(Se.CLOSE));
+        c.Seconds(0.25);
+        Assert.False(CommonCanvas.isSomeThingPanelOpen);
+        Assert.False(hub.Panel<PauseMenu>()!.IsOpen); // the press closed the panel and did nothing more
+    }
+
+    [Fact]
+    public void Esc_closes_the_reincarnation_explanation_before_the_offer_under_it()
+    {
+        var c = new CombatField();
+        var tensei = CommonCanvas.s_commonCanvas!.tenseiPanel!;
+        CommonCanvas.s_commonCanvas!.OpenTenseiPanel();
+        tensei.OpenSetumei();
+        c.Frames(1);
+        c.F.Host.PressKey(Key.Escape);
+        Assert.False(tensei.setumeiPanel!.ActiveSelf);
+        Assert.True(tensei.GameObject.ActiveSelf);
+        c.F.Host.PressKey(Key.Escape);
+        Assert.False(tensei.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_leaves_the_review_prompt_alone_until_its_buttons_show()
+    {
+        var c = new CombatField();
+        var review = CommonCanvas.s_commonCanvas!.reviewPanel!;
+        CommonCanvas.s_commonCanvas!.OpenReviewPanel();
+        c.Seconds(0.5);
+        c.F.Host.PressKey(Key.Escape);
+        Assert.True(review.IsOpen);
+        Assert.False(CommonCanvas.s_commonCanvas!.Panel<PauseMenu>()!.IsOpen);
     }
 
     [Fact]

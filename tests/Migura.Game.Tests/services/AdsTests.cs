@@ -164,4 +164,30 @@ public class AdsTests
         Enter(f, "Home");
         Assert.False(House().IsInterstitialShown);
     }
+
+    [Fact]
+    public void Every_scene_entry_requests_the_banner_and_the_run_keeps_one_ads_manager_with_one_interstitial()
+    {
+        var f = new GameFixture(); // the title is the first scene with a hub
+        f.Frames(2);
+        var kept = CommonCanvas.s_commonCanvas!.GetComponent<AdManager>()!;
+        var firstInterstitial = kept.interstitial;
+        Assert.Equal((1, 2), (House().BannerRequests, kept.request)); // one banner and the run's interstitial
+        Assert.Equal("migura-house-banner", House().BannerAdUnitId);
+
+        string[] entries = ["Home", "Game1", "Home", "Game2"];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            Enter(f, entries[i]);
+            Assert.Equal(i + 2, House().BannerRequests);
+            Assert.True(House().banner!.ActiveSelf);
+        }
+        var managers = new List<Runtime.Core.GameObject>();
+        f.Engine.Scenes.CollectObjects(go => go.GetComponent<AdManager>() is not null, managers);
+        Assert.Single(managers);
+        Assert.Same(kept, CommonCanvas.s_commonCanvas!.GetComponent<AdManager>());
+        // The later copies ask for the banner only: the kept manager made no more requests and kept its interstitial.
+        Assert.Equal(2, kept.request);
+        Assert.Same(firstInterstitial, kept.interstitial);
+    }
 }

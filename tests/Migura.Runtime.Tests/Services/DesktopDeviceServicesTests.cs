@@ -35,6 +35,20 @@ public class DesktopDeviceServicesTests
         }
     }
 
+    [Theory]
+    [InlineData("zh", "zh")]
+    [InlineData("ja", "ja")]
+    [InlineData("fr", "en")]
+    [InlineData("zh_TW", "en")] // a choice names one of the three exactly; locale names are the start's business
+    public void A_chosen_language_is_reported_from_then_on_and_anything_else_is_ignored(string chosen, string reported)
+    {
+        var f = new Fixture();
+        var services = f.Create("en");
+        services.UseLanguage(chosen);
+        Assert.Equal(reported, services.SystemLanguage);
+        Assert.Equal(reported != chosen, f.Log.Contains("unknown language"));
+    }
+
     [Fact]
     public void OpenUrl_starts_the_browser_with_the_address_as_one_argument_and_no_shell()
     {

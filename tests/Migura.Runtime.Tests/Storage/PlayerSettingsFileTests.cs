@@ -10,13 +10,32 @@ public sealed class PlayerSettingsFileTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    [Fact]
-    public void Settings_written_are_read_back_and_no_temporary_file_is_left()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("ja")]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void Settings_written_are_read_back_and_no_temporary_file_is_left(string? language)
     {
-        var kept = new PlayerSettings(0.3f, 0.8f, PlayerSettings.FastFrameRate);
+        var kept = new PlayerSettings(0.3f, 0.8f, PlayerSettings.FastFrameRate, language);
         new PlayerSettingsFile(_dir.Path, _log).Save(kept);
         Assert.Equal(kept, new PlayerSettingsFile(_dir.Path, _log).Load());
         Assert.Empty(_dir.FilesMatching("*.tmp"));
+        // No choice is written as none, so the system's language keeps deciding.
+        Assert.Equal(language is not null, File.ReadAllText(Path.Combine(_dir.Path, PlayerSettingsFile.FileName)).Contains("\"language\""));
+    }
+
+    [Theory]
+    [InlineData("{\"language\":\"fr\"}")]
+    [InlineData("{\"language\":\"EN\"}")]
+    [InlineData("{\"language\":\"\"}")]
+    [InlineData("{\"language\":3}")]
+    [InlineData("{\"language\":null}")]
+    public void A_language_that_is_not_one_of_the_three_is_logged_and_the_system_one_is_used(string text)
+    {
+        _dir.Write(PlayerSettingsFile.FileName, text);
+        Assert.Equal(PlayerSettings.Default, new PlayerSettingsFile(_dir.Path, _log).Load());
+        Assert.True(_log.Contains("is not ja, en or zh"));
     }
 
     [Theory]

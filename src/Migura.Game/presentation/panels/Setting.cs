@@ -10,13 +10,17 @@ namespace Migura.Game.Presentation.Panels;
 
 /// <summary>
 /// The settings: music and effects on or off (kept in the save record with its next save, applied at once), their
-/// volumes and the field's frame rate (kept in the machine's settings file), and the way to the controls page.
+/// volumes, the field's frame rate and the language (kept in the machine's settings file), and the way to the
+/// controls page.
 /// </summary>
 public sealed class Setting : Component
 {
     /// <summary>One press of − or ＋ moves a volume by a tenth.</summary>
     public const float VOLUME_STEP = 0.1f;
     public const float VOLUME_BAR_WIDTH = 300;
+
+    /// <summary>The languages offered, each under its own name, whatever the language shown.</summary>
+    public static readonly (string Code, string Name)[] Languages = [("ja", "日本語"), ("en", "English"), ("zh", "中文")];
 
     public Toggle? bgmToggle;
     public Toggle? seToggle;
@@ -26,6 +30,10 @@ public sealed class Setting : Component
     public RectTransform? effectsVolumeBar;
     public Button? slowRateButton;
     public Button? fastRateButton;
+    /// <summary>One button per entry of <see cref="Languages"/>.</summary>
+    public Button?[] languageButtons = Array.Empty<Button?>();
+    /// <summary>Says that the chosen language waits for the next start, while the command line holds this run's.</summary>
+    public GameObject? languageNote;
     /// <summary>Opens the controls page; the hub's composition wires it.</summary>
     public Action? openHelp;
 
@@ -93,6 +101,18 @@ public sealed class Setting : Component
         ShowPlayerSettings();
     }
 
+    /// <summary>
+    /// Keeps the language for the next starts and shows it at once: every label, the stage name and the panels'
+    /// texts as they next open. A language the command line named holds for this run; the choice then waits.
+    /// </summary>
+    public void ChooseLanguage(string language)
+    {
+        if (GameContext.Preferences is not { } prefs || !PlayerSettings.IsLanguage(language)) return;
+        prefs.Change(prefs.Current with { Language = language });
+        if (!prefs.LanguageFixed) LanguageSwitch.Apply(Engine, language);
+        ShowPlayerSettings();
+    }
+
     public void OpenHelp() => openHelp?.Invoke();
 
     public void SelfClose()
@@ -114,6 +134,17 @@ public sealed class Setting : Component
         ShowVolume(effectsVolumeText, effectsVolumeBar, s.EffectsVolume);
         if (slowRateButton is not null) slowRateButton.Interactable = s.FrameRate != PlayerSettings.SlowFrameRate;
         if (fastRateButton is not null) fastRateButton.Interactable = s.FrameRate != PlayerSettings.FastFrameRate;
+        ShowLanguage(s);
+    }
+
+    private void ShowLanguage(PlayerSettings s)
+    {
+        string shown = Engine.Device.SystemLanguage;
+        bool waits = GameContext.Preferences is { LanguageFixed: true } && s.Language is { } chosen && chosen != shown;
+        string current = waits ? s.Language! : shown;
+        for (int i = 0; i < languageButtons.Length && i < Languages.Length; i++)
+            if (languageButtons[i] is { } button) button.Interactable = Languages[i].Code != current;
+        languageNote?.SetActive(waits);
     }
 
     private static void ShowVolume(Label? text, RectTransform? bar, float volume)

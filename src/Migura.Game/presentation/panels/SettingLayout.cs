@@ -6,14 +6,17 @@ namespace Migura.Game.Presentation.Panels;
 
 /// <summary>
 /// Builds the settings panel: for music and for effects a switch and a volume bar with − and ＋, the two frame
-/// rates, the controls page and the close button.
+/// rates, the three languages with the line that says when a choice waits for the next start, the controls page
+/// and the close button.
 /// </summary>
 public static class SettingLayout
 {
-    private const float LabelX = 40, LabelWidth = 280, RowHeight = 80, RowGap = 28, Top = 130;
+    private const float LabelX = 40, LabelWidth = 280, RowHeight = 72, RowGap = 22, Top = 130;
     private const float ToggleX = 400, ToggleWidth = 200;
     private const float StepWidth = 80, BarX = 130, BarHeight = 40, PercentX = 530, PercentWidth = 110;
     private const float RateX = 330, RateWidth = 150, RateGap = 20;
+    private const float LanguageX = 200, LanguageWidth = 140, LanguageGap = 10;
+    private const float NoteGap = 4, NoteHeight = 40, NoteSize = 24, HelpGap = 80;
     private const float TextSize = 32, ButtonSize = 32;
     private static readonly Color OnColor = new(120, 230, 120);
     private static readonly Color BarBack = new(30, 30, 40, 220);
@@ -48,6 +51,23 @@ public static class SettingLayout
             panel.fastRateButton = ui.Button("FastRateButton", frame, "60", ButtonSize, panel.ChooseFastRate);
             rates.Next(ui.RectOf(panel.fastRateButton), RateWidth);
             y += RowHeight + RowGap * 2;
+
+            Label(ui, frame, "LanguageLabel", "language.label", y);
+            var languages = ui.Row(LanguageX, y, RowHeight, LanguageGap);
+            panel.languageButtons = new Button?[Setting.Languages.Length];
+            for (int i = 0; i < Setting.Languages.Length; i++)
+            {
+                var (code, name) = Setting.Languages[i];
+                var button = ui.Button("Language_" + code, frame, name, ButtonSize, () => panel.ChooseLanguage(code));
+                languages.Next(ui.RectOf(button), LanguageWidth);
+                panel.languageButtons[i] = button;
+            }
+            var note = ui.Label("LanguageNote", frame, ui.Text("language.next_start"), NoteSize, TextAlign.Center);
+            ui.RectOf(note).Place(LabelX, y + RowHeight + NoteGap, PanelWindow.FrameWidth - 2 * LabelX, NoteHeight);
+            note.Wrap = false;
+            note.GameObject.SetActive(false);
+            panel.languageNote = note.GameObject;
+            y += RowHeight + HelpGap;
 
             var help = ui.Button("HelpButton", frame, ui.Text("settings.controls"), ButtonSize, panel.OpenHelp);
             ui.RectOf(help).Place(140, y, PanelWindow.FrameWidth - 280, RowHeight);

@@ -11,7 +11,7 @@ namespace Migura.Game.Ranking.Panels;
 /// The one-time registration in the ranking: the hero's name and a register button. The press saves the name and a
 /// new user id at once, sends the entry, and a few seconds later closes and reads the ranking for the panel below.
 /// </summary>
-public sealed class TourokuPanel : Component
+public sealed class TourokuPanel : Component, ILanguageAware
 {
     public const int USER_ID_LENGTH = 10;
     public const float SYUTOKU_DELAY = 3f;
@@ -20,6 +20,8 @@ public sealed class TourokuPanel : Component
     public InputField? nameField;
     /// <summary>The label the name field shows its text in.</summary>
     public Label? inputText;
+    /// <summary>What the empty name field shows, in every language.</summary>
+    public LocalizedText placeholder;
     /// <summary>Presses of the register button since the panel was made; one is all it takes.</summary>
     public int count;
 
@@ -46,6 +48,11 @@ public sealed class TourokuPanel : Component
             _namePasses = TextRule.HeroName.Passes(name);
         }
         tourokuButton.Interactable = count == 0 && _namePasses;
+    }
+
+    public void LanguageChanged()
+    {
+        if (nameField is not null) nameField.Placeholder = placeholder.In(Engine);
     }
 
     public void PressTourokuButton()

@@ -42,7 +42,8 @@ public static class TourokuPanelLayout
             var field = box.GameObject.AddComponent<InputField>();
             field.CharacterLimit = TextRule.HeroNameMaxChars;
             field.TextLabel = text;
-            field.Placeholder = ui.Text("touroku.placeholder").In(engine);
+            panel.placeholder = ui.Text("touroku.placeholder");
+            field.Placeholder = panel.placeholder.In(engine);
             panel.nameField = field;
             panel.inputText = text;
 

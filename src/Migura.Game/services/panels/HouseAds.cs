@@ -34,10 +34,13 @@ public sealed class HouseAds : Component, IAdsService, IRewardedVideoService
     public bool IsVideoPlaying => _videoResult is not null;
     public bool IsInterstitialShown => _shown is not null;
     public string? BannerAdUnitId { get; private set; }
+    /// <summary>Banner requests served this run; a new request replaces the banner on screen.</summary>
+    public int BannerRequests { get; private set; }
 
     public void RequestBanner(string adUnitId)
     {
         BannerAdUnitId = adUnitId;
+        BannerRequests++;
         banner?.SetActive(true);
     }
 
