@@ -56,7 +56,7 @@ public class LanguageChoiceTests
 
     [Theory]
     [InlineData("ja", "en", "Music", "Status", "Migura Village", "Close")]
-    [InlineData("ja", "zh", "音樂", "状态", "米古拉村", "关闭")]
+    [InlineData("ja", "zh", "音乐", "状态", "米古拉村", "关闭")]
     [InlineData("en", "ja", "BGM", "ステータス", "ミグラ村", "閉じる")]
     public void A_chosen_language_shows_at_once_everywhere_and_is_kept(string start, string chosen,
         string music, string statusButton, string stage, string close)
@@ -113,7 +113,7 @@ public class LanguageChoiceTests
         Assert.Equal("zh", again.Engine.Device.SystemLanguage);
         CommonCanvas.s_commonCanvas!.OpenSettingPanel();
         again.Frames(1);
-        Assert.Equal(("音樂", "状态", "米古拉村"), OnScreen());
+        Assert.Equal(("音乐", "状态", "米古拉村"), OnScreen());
         Assert.False(LanguageButton("zh").Interactable);
     }
 
