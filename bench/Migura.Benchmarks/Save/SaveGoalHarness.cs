@@ -61,10 +61,11 @@ public sealed class SaveGoalHarness : IGoalHarness
             foreach (var useBackground in i % 2 == 0 ? [false, true] : new[] { true, false })
             {
                 store.Target = useBackground ? inBackground : onCaller;
+                var collections = GC.CollectionCount(0);
                 var start = Stopwatch.GetTimestamp();
                 record.Save();
                 var total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                if (i >= 0) (useBackground ? background : sync).Add(total, store.LastFlushMs);
+                if (i >= 0) (useBackground ? background : sync).Add(total, store.LastFlushMs, GC.CollectionCount(0) != collections);
                 if (useBackground) inBackground.WaitForWrites();
             }
             if (i >= 0 && i % 100 == 99) Console.Error.WriteLine($"save: {i + 1}/{saves} saves each way");
@@ -82,7 +83,7 @@ public sealed class SaveGoalHarness : IGoalHarness
             new GoalResult(
                 "worst main-thread cost of a save (background writer) / a 24 fps frame (41.7 ms)",
                 background.Total.Max() / FrameBudgetMs, WorstShareOfFrame,
-                $"background {background.Describe()}; synchronous {sync.Describe()} (min / median / max ms, of it in the store); synchronous worst / frame {sync.Total.Max() / FrameBudgetMs:0.000}; {size}"),
+                $"background {background.Describe()}; synchronous {sync.Describe()} (min / median / max ms, of it in the store); synchronous worst / frame {sync.Total.Max() / FrameBudgetMs:0.000}; {background.Collections()}; {size}"),
             new GoalResult(
                 "main-thread cost of a save: background writer / synchronous write (medians)",
                 Median(background.Total) / Median(sync.Total), ShareOfSynchronous,
@@ -102,12 +103,21 @@ public sealed class SaveGoalHarness : IGoalHarness
     {
         public List<double> Total { get; } = new(capacity);
         public List<double> Store { get; } = new(capacity);
+        private readonly List<double> _withoutCollection = new(capacity);
+        private int _withCollection;
 
-        public void Add(double total, double store)
+        public void Add(double total, double store, bool collected)
         {
             Total.Add(total);
             Store.Add(store);
+            if (collected) _withCollection++;
+            else _withoutCollection.Add(total);
         }
+
+        /// <summary>The worst case is often a garbage collection that any allocation on the thread could have met.</summary>
+        public string Collections() => string.Format(CultureInfo.InvariantCulture,
+            "{0} background saves met a collection, the worst of the others {1:0.000} ms", _withCollection,
+            _withoutCollection.Count > 0 ? _withoutCollection.Max() : 0);
 
         public string Describe() => string.Format(CultureInfo.InvariantCulture, "{0:0.000} / {1:0.000} / {2:0.000} ms ({3:0.000} / {4:0.000} / {5:0.000})",
             Total.Min(), Median(Total), Total.Max(), Store.Min(), Median(Store), Store.Max());
