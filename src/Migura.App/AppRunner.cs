@@ -58,7 +58,8 @@ public static class AppRunner
         using var ownedTimeline = timeline;
 
         var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
-        var store = new FileKeyValueStore(dataDir, log);
+        // Saves are written on a background writer; disposing it (before the log) finishes any still handed over.
+        using var store = new FileKeyValueStore(dataDir, log, writes: StoreWrites.InBackground);
         var ranking = RankingStore(options, dataDir, log);
         using var rankingLifetime = ranking as IDisposable;
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;

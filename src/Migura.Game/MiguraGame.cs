@@ -62,6 +62,8 @@ public sealed class MiguraGame : IGameLoop
         UnknownStoreKeys.MoveOut(setup.Store, [SaveData.GetSaveKey(), RankingCredential.KEY], setup.Log, TimeProvider.System);
         WarnOfMissingFloors(setup);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
+        // The save made before a scene change (entering a floor, going home) is on disk before the new scene starts.
+        Engine.Scenes.SceneLoading += _ => Engine.Store.WaitForWrites();
         _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);
         if (!Engine.Scenes.LoadSceneNow(setup.FirstScene))
             throw new ContentMissingException($"the first scene \"{setup.FirstScene}\" could not be loaded");
@@ -104,6 +106,8 @@ public sealed class MiguraGame : IGameLoop
     {
         if (ExitRequested) return;
         Engine.Quit();
+        // The quit save is on disk before the host may end the process.
+        Engine.Store.WaitForWrites();
         ExitRequested = true;
     }
 }

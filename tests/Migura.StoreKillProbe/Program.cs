@@ -9,7 +9,8 @@ if (args.Length != 1)
     return 2;
 }
 
-var store = new FileKeyValueStore(args[0], new StderrLog());
+// Written as the game writes: on the background writer, so kills land inside its writes too.
+var store = new FileKeyValueStore(args[0], new StderrLog(), writes: StoreWrites.InBackground);
 var iteration = long.TryParse(store.GetString(ProbeRecord.IterationKey), out var last) ? last : 0;
 var announced = false;
 while (true)

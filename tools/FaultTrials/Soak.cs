@@ -35,7 +35,8 @@ public sealed class Soak(TrialPaths paths, TextWriter output)
             var log = new RecordingLog();
             var backend = new HeadlessBackend("ja");
             var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
-            var game = new MiguraGame(new GameSetup(backend, log, new FileKeyValueStore(dir, log), content, paths.Seed));
+            using var store = new FileKeyValueStore(dir, log, writes: StoreWrites.InBackground);
+            var game = new MiguraGame(new GameSetup(backend, log, store, content, paths.Seed));
             double seconds = minutes * 60;
             var timeline = new PointerTimeline(Script(seconds, seed));
             var loop = new ReplayLoop(game, timeline);

@@ -5,6 +5,8 @@ public static class GoalHarnesses
 {
     public static IReadOnlyList<IGoalHarness> Create() =>
     [
+        new Save.SaveGoalHarness(),
+        // Figures without a goal of their own.
         new Runtime.ObjectFrameFigures(),
         new Physics.TriggerStepFigures(),
         new Combat.CombatFigures(),

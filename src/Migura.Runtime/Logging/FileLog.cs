@@ -9,6 +9,8 @@ public sealed class FileLog : ILog, IDisposable
     private readonly StreamWriter? _file;
     private readonly TextWriter _stderr;
     private readonly Func<DateTime> _clock;
+    // The store's background writer logs too.
+    private readonly object _gate = new();
     private bool _fileFailed;
 
     public FileLog(string? path, TextWriter? stderr = null, Func<DateTime>? clock = null)
@@ -25,6 +27,11 @@ public sealed class FileLog : ILog, IDisposable
     }
 
     public void Write(LogLevel level, string message)
+    {
+        lock (_gate) WriteLine(level, message);
+    }
+
+    private void WriteLine(LogLevel level, string message)
     {
         var line = $"{_clock():yyyy-MM-dd HH:mm:ss.fff} [{Tag(level)}] {message}";
         if (_file is not null && !_fileFailed)

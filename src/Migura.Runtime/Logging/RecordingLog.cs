@@ -10,10 +10,14 @@ public sealed class RecordingLog : ILog
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
 
+    /// <summary>Safe from any thread (the store's background writer logs too).</summary>
     public void Write(LogLevel level, string message)
     {
-        _lines.Add((level, message));
-        _next?.Write(level, message);
+        lock (_lines)
+        {
+            _lines.Add((level, message));
+            _next?.Write(level, message);
+        }
     }
 
     public bool Contains(string fragment) => _lines.Exists(l => l.Message.Contains(fragment, StringComparison.Ordinal));

@@ -28,6 +28,8 @@ public sealed class SceneManager
     public Scene ActiveScene { get; private set; }
     public Scene Persistent { get; }
     public event Action<Scene>? SceneLoaded;
+    /// <summary>Just before the current scene is destroyed for the named one (a stall here is not seen).</summary>
+    public event Action<string>? SceneLoading;
 
     public bool Exists(string name) => Source?.Exists(name) == true;
 
@@ -83,6 +85,7 @@ public sealed class SceneManager
 
     private void Perform(string name)
     {
+        SceneLoading?.Invoke(name);
         var old = ActiveScene;
         _scratch.Clear();
         _scratch.AddRange(old.Roots);

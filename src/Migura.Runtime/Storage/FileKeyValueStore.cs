@@ -5,13 +5,15 @@ namespace Migura.Runtime.Storage;
 
 /// <summary>
 /// The per-user store: one JSON file of string keys and values, held in memory and written only by <see cref="Flush"/>.
-/// A flush writes a temporary file, forces it to disk, keeps the previous file as a backup, renames the new one
-/// into place and syncs the folder, so a crash, a power loss or a full disk at any moment leaves a complete file
-/// from before or after the flush. The main file is loaded whenever it parses; the backup only when it does not.
+/// A flush copies the values and hands the copy to a writer (on the caller, or in the background so a save never
+/// holds up a frame); the writer writes copies in order and skips any that a newer one overtook. Each write writes
+/// a temporary file, forces it to disk, keeps the previous file as a backup, renames the new one into place and
+/// syncs the folder, so a crash, a power loss or a full disk at any moment leaves a complete file from before or
+/// after the write. The main file is loaded whenever it parses; the backup only when it does not.
 /// A file that exists but does not load is moved aside before anything is written; when it cannot be moved the
 /// store never writes at all.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAside, IStoreHealth
+public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAside, IStoreHealth, IDisposable
 {
     public const string DefaultFileName = "prefs.json";
     /// <summary>Copies moved aside are kept per kind up to this many, the newest.</summary>
@@ -28,18 +30,29 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     private readonly TimeProvider _clock;
     private readonly StoreFiles _files;
     private readonly Dictionary<string, string> _values;
-    private bool _dirty;
+    private readonly CoalescingWriter<Snapshot> _writer;
+    // Counts changes to the values (main thread); a flush hands over the copy made at one count.
+    private long _changes;
+    private long _handedOver;
+    // Set by the writer after each write it finished or gave up on.
+    private volatile WriteOutcome? _lastOutcome;
     private bool _folderSyncWarned;
     private bool _saveOffWarned;
 
     /// <summary>Opens the store in <paramref name="directory"/>, loading the main file, or its backup when the main file does not load.</summary>
-    public FileKeyValueStore(string directory, ILog log, string fileName = DefaultFileName, TimeProvider? clock = null)
-        : this(directory, log, fileName, clock ?? TimeProvider.System, StoreFiles.Real)
+    public FileKeyValueStore(string directory, ILog log, string fileName = DefaultFileName, TimeProvider? clock = null,
+        StoreWrites writes = StoreWrites.OnCaller)
+        : this(directory, log, fileName, clock ?? TimeProvider.System, StoreFiles.Real,
+            writes == StoreWrites.InBackground ? WriteExecutors.OnThreadPool : WriteExecutors.OnCaller)
     {
     }
 
-    /// <summary>Lets tests put failing file operations (a full disk, a denied read) in place of the real ones.</summary>
-    internal FileKeyValueStore(string directory, ILog log, string fileName, TimeProvider clock, StoreFiles files)
+    /// <summary>
+    /// Lets tests put failing file operations (a full disk, a denied read) in place of the real ones, and choose
+    /// what runs the writes (<paramref name="executor"/>; null writes on the caller).
+    /// </summary>
+    internal FileKeyValueStore(string directory, ILog log, string fileName, TimeProvider clock, StoreFiles files,
+        Action<Action>? executor = null)
     {
         if (string.IsNullOrEmpty(fileName) || fileName.IndexOfAny(['/', '\\']) >= 0)
             throw new ArgumentException($"\"{fileName}\" is not a plain file name", nameof(fileName));
@@ -50,6 +63,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
         _log = log;
         _clock = clock;
         _files = files;
+        _writer = new CoalescingWriter<Snapshot>(Write, WriteFault, executor ?? WriteExecutors.OnCaller);
         _values = Load();
     }
 
@@ -61,7 +75,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
 
     public bool CanSave { get; private set; } = true;
 
-    public bool LastFlushSucceeded { get; private set; } = true;
+    public bool LastFlushSucceeded => _lastOutcome?.Succeeded ?? true;
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -72,47 +86,81 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
         ArgumentNullException.ThrowIfNull(value);
         if (_values.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal)) return;
         _values[key] = value;
-        _dirty = true;
+        _changes++;
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) _dirty = true;
+        if (_values.Remove(key)) _changes++;
     }
 
+    /// <summary>
+    /// Hands a copy of the values to the writer; with background writes it returns before the file is on disk
+    /// (see <see cref="WaitForWrites"/>). Nothing changed since the last copy written means nothing to write; a copy
+    /// whose write failed is written again.
+    /// </summary>
     public void Flush()
     {
-        // A failed flush leaves the store dirty, so the next one tries again.
-        if (!_dirty) return;
+        var last = _lastOutcome;
+        bool retry = last is { Succeeded: false } && last.Change == _handedOver;
+        if (_handedOver == _changes && !retry) return;
         if (!CanSave)
         {
             if (!_saveOffWarned) _log.Error($"{Name}: not saving: a save file that could not be read is still in the way");
             _saveOffWarned = true;
             return;
         }
+        _handedOver = _changes;
+        _writer.Post(new Snapshot(new Dictionary<string, string>(_values, StringComparer.Ordinal), _changes));
+    }
 
-        var bytes = PrefsFileFormat.Serialize(_values);
-        if (!PrefsFileFormat.TryParse(bytes, out var check, out var error) || check.Count != _values.Count)
+    /// <summary>Returns once every flush so far is written or has failed (and said so).</summary>
+    public void WaitForWrites() => _writer.WaitIdle();
+
+    /// <summary>Finishes the writes handed over; a flush after this writes on the caller.</summary>
+    public void Dispose() => _writer.Dispose();
+
+    private void Write(Snapshot snapshot)
+    {
+        try
+        {
+            WriteChecked(snapshot);
+        }
+        catch (Exception e)
+        {
+            // Only a fault outside the recipe's own handling gets here; on a worker thread it would end the game.
+            _log.Error($"{Name}: could not save ({e.GetType().Name}: {e.Message}); the last saved copy is kept");
+            _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: false);
+        }
+    }
+
+    private void WriteChecked(Snapshot snapshot)
+    {
+        var bytes = PrefsFileFormat.Serialize(snapshot.Values);
+        if (!PrefsFileFormat.TryParse(bytes, out var check, out var error) || check.Count != snapshot.Values.Count)
         {
             _log.Error($"{Name}: refused to save a file that would not load again ({error}); the last saved copy is kept");
-            LastFlushSucceeded = false;
+            _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: false);
             return;
         }
 
         if (!WriteReplacing(FilePath, bytes, keepBackup: true, out var failure))
         {
             _log.Error($"{Name}: could not save ({failure}); the last saved copy is kept");
-            LastFlushSucceeded = false;
+            _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: false);
             return;
         }
-        _dirty = false;
-        LastFlushSucceeded = true;
+        _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: true);
     }
+
+    private void WriteFault(Exception e) => _log.Error($"{Name}: the writer stopped on a fault ({e.GetType().Name}: {e.Message})");
 
     public string GetBackupString(string key)
     {
+        // The writer may be renaming the backup into place right now.
+        _writer.WaitIdle();
         if (!_files.Exists(BackupPath)) return string.Empty;
         try
         {
@@ -133,6 +181,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     {
         if (string.IsNullOrEmpty(kind) || kind.IndexOfAny(['/', '\\']) >= 0 || kind is "." or "..")
             throw new ArgumentException($"\"{kind}\" is not a plain file name", nameof(kind));
+        _writer.WaitIdle();
         var target = FreeName(Path.Combine(_directory, kind + "-"));
         if (!WriteReplacing(target, System.Text.Encoding.UTF8.GetBytes(text), keepBackup: false, out var failure))
         {
@@ -144,6 +193,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     }
 
     private string Name => Path.GetFileName(FilePath);
+
+    /// <summary>The values as they were at one flush, and the change count they belong to.</summary>
+    private sealed record Snapshot(Dictionary<string, string> Values, long Change);
+
+    /// <summary>How the last write ended, for the change count it wrote.</summary>
+    private sealed record WriteOutcome(long Change, bool Succeeded);
 
     private enum FileState { Missing, Parsed, Damaged, Unreadable }
 

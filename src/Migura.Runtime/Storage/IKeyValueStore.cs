@@ -10,6 +10,14 @@ public interface IKeyValueStore
     /// <summary>Every key held now.</summary>
     IReadOnlyCollection<string> Keys { get; }
     void DeleteKey(string key);
-    /// <summary>Makes every change so far permanent. Never throws: a failure is logged and the last good copy stays.</summary>
+    /// <summary>
+    /// Makes every change so far permanent, at once or on a background writer. Never throws: a failure is logged
+    /// and the last good copy stays.
+    /// </summary>
     void Flush();
+
+    /// <summary>Returns once every flush so far is on disk or has failed; before quitting and where a stall is unseen.</summary>
+    void WaitForWrites()
+    {
+    }
 }

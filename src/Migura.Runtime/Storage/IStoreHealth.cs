@@ -9,6 +9,6 @@ public interface IStoreHealth
     /// <summary>False when the store will never write (a file it could neither read nor set aside is in the way).</summary>
     bool CanSave { get; }
 
-    /// <summary>False after a flush that could not write; true again after one that did.</summary>
+    /// <summary>False after a write that failed; true again after one that worked. Set by the writer, read by any thread.</summary>
     bool LastFlushSucceeded { get; }
 }
