@@ -8,7 +8,8 @@ namespace Migura.Game.Field;
 /// <summary>
 /// The prologue: music, the story paged in the scene's own dialogue box, then forty magic bursts on the demon lord,
 /// each with a huge damage number, the demon lord vanishing, and the closing panel that leads to the village.
-/// A skip button goes to the village at once.
+/// A skip button goes to the village at once. Lines already up in the hub's box when the story is due (the start
+/// gift's) are read first: the story waits until that box is closed, so the two boxes never stand on one another.
 /// </summary>
 public sealed partial class PrologeMaster : Component
 {
@@ -29,6 +30,7 @@ public sealed partial class PrologeMaster : Component
     public GameObject? endPanel;
     public List<string> prologeTextList1 = new();
     public Vector3 pos;
+    private bool _storyWaiting;
 
     /// <summary>Names of the scene objects this controller works with, as placed on the map.</summary>
     public string maouName = "Maou", endPanelName = "EndPanel", effectsName = "PrologueEffects";
@@ -61,6 +63,12 @@ public sealed partial class PrologeMaster : Component
 
     protected override void Update()
     {
+        if (_storyWaiting && !HubBoxShown)
+        {
+            // Started after this frame's updates, so the key that closed the other box does not also turn a page.
+            _storyWaiting = false;
+            Invoke(TalkStart, 0f);
+        }
         if (!isBakuhatu) return;
         isBakuhatu = false;
         StartRoutine(Create());
@@ -68,7 +76,17 @@ public sealed partial class PrologeMaster : Component
 
     public void PressSkip() => Engine.Scenes.LoadScene("Home");
 
-    public void TalkStart() => textBox?.GetText(prologeTextList1.ToArray());
+    public void TalkStart()
+    {
+        if (HubBoxShown)
+        {
+            _storyWaiting = true;
+            return;
+        }
+        textBox?.GetText(prologeTextList1.ToArray());
+    }
+
+    private static bool HubBoxShown => CommonCanvas.s_commonCanvas?.textBox?.GameObject.ActiveSelf == true;
 
     private IEnumerator<float> Create()
     {

@@ -5,10 +5,14 @@ namespace Migura.Game.Tests.Field;
 
 public class PrologueTests
 {
+    /// <summary>A new player's prologue with the start gift's lines read, at the story's first page.</summary>
     private static (GameFixture f, PrologeMaster master, TextBox box) Prologue()
     {
         var f = new GameFixture(firstScene: "Prologe", seed: 5);
         f.Host.RunSeconds(1.2);
+        var gift = CommonCanvas.s_commonCanvas!.textBox!;
+        while (gift.GameObject.ActiveSelf) gift.PressBoxButton();
+        f.Frames(2);
         var master = f.Engine.FindComponent<PrologeMaster>()!;
         return (f, master, master.textBox!);
     }

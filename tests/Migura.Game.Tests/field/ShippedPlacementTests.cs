@@ -21,7 +21,6 @@ public class ShippedPlacementTests
         ["Friend"] = "the one ally of the run, made by the hub's composition with the first hub",
         ["EnemySpawnerRanged"] = "a spawner with a wider attack area; no floor built so far asks for one",
         ["Block"] = "a marker with no behaviour; the maps' obstacles are solid tiles and solid objects",
-        ["StartMaster"] = "its scene gift (three of item 0 on every start) is wanted by no scene; the village's music and greeting are HomeMaster's",
     };
 
     private static readonly ShippedContent Shipped =

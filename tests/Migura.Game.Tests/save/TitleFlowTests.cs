@@ -13,10 +13,10 @@ public class TitleFlowTests
         f.Host.RunSeconds(0.95);
         Assert.Equal("Title", f.Engine.Scenes.ActiveScene.Name);
         f.Host.RunSeconds(0.1);
-        // A background load: the title is still up for a frame or two.
+        // A background load: the title is still up for a frame or two, and has played no music.
         Assert.Equal("Title", f.Engine.Scenes.ActiveScene.Name);
-        Assert.True(f.Host.RunUntil(() => f.Engine.Scenes.ActiveScene.Name == "Prologe", 0.2));
         Assert.DoesNotContain(GameFixture.BgmName(0), f.PlayedClips);
+        Assert.True(f.Host.RunUntil(() => f.Engine.Scenes.ActiveScene.Name == "Prologe", 0.2));
     }
 
     [Fact]

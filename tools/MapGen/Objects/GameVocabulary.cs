@@ -27,7 +27,8 @@ public static class GameVocabulary
     public static IEnumerable<ComponentInfo> Components()
     {
         yield return C("TitleMaster", ComponentRole.Controller);
-        yield return C("StartMaster", ComponentRole.Controller, ("stringList", FieldKind.StringList));
+        // The new game's gift stands beside its scene's own controller, so it is not counted as one.
+        yield return C("StartMaster", ComponentRole.Other, ("stringList", FieldKind.StringList));
         yield return C("HomeMaster", ComponentRole.Controller,
             ("stageName", FieldKind.Text), ("startPoint", FieldKind.Vector2), ("firstText", FieldKind.StringList));
         yield return C("GameMaster", ComponentRole.Controller,
@@ -72,6 +73,7 @@ public static class GameVocabulary
         ["HomeMaster"] = new[] { "stageName", "firstText" },
         ["GameMaster"] = new[] { "stageName", "bgmNumber" },
         ["PrologeMaster"] = new[] { "prologeTextList1", "magic", "damageText" },
+        ["StartMaster"] = new[] { "stringList" },
         ["EntryPoint"] = new[] { "index" },
         ["MoveFloor"] = new[] { "nextFloorName", "startPointNum" },
         ["Newkaidan"] = new[] { "nextFloorName", "startPointNum", "tojyoRank" },
