@@ -35,9 +35,10 @@ public sealed class HubComposition : Component
         layout.Fill(hub);
         layout.BuildUraCover(hub);
         hub.zokuseiImageList = layout.Icons(ZokuseiIcon.SHEET);
-        var header = layout.BuildHeader(hub);
-        // The banner lies under every panel, so it never hides a panel's buttons; the ads' own screens lie over them.
+        // The banner lies under the header's menu row and magic button and under every panel, so it never hides a
+        // button; the ads' own screens lie over them.
         var banner = HouseAdsLayout.BuildBanner(Engine, root);
+        var header = layout.BuildHeader(hub);
         hub.AddPanel(KaidanPanelLayout.Build(Engine, root));
         hub.AddPanel(TextBoxLayout.Build(Engine, root, prologue: false));
         layout.BuildSceneStart(hub);

@@ -165,6 +165,40 @@ public class AdsTests
         Assert.False(House().IsInterstitialShown);
     }
 
+    /// <summary>
+    /// The strip sits above the menu row: it shows with the header (not over the title or the prologue), and it lies
+    /// under the header's buttons, so the magic button at its right end stays whole and clickable.
+    /// </summary>
+    [Fact]
+    public void The_banner_shows_with_the_header_and_lies_under_its_buttons()
+    {
+        var f = new GameFixture(); // the title: the banner is requested, the header is hidden
+        f.Frames(2);
+        Assert.Equal(1, House().BannerRequests);
+        Assert.False(House().banner!.ActiveSelf);
+
+        Enter(f, "Home");
+        Assert.True(Header.s_header!.GameObject.ActiveSelf);
+        Assert.True(House().banner!.ActiveSelf);
+        var order = CommonCanvas.s_commonCanvas!.Transform.Children;
+        int bannerAt = IndexOf(order, House().banner!.Transform);
+        Assert.True(bannerAt < IndexOf(order, Header.s_header!.Transform), "the banner is drawn over the header and its magic button");
+        var menu = Array.Find(Header.s_header!.headerButton, b => b?.Name == "StatusButton")!;
+        Assert.True(bannerAt < IndexOf(order, menu.Transform), "the banner is drawn over the menu row");
+
+        Header.s_header!.GameObject.SetActive(false);
+        f.Frames(1);
+        Assert.False(House().banner!.ActiveSelf);
+    }
+
+    private static int IndexOf(IReadOnlyList<Runtime.Core.Transform> siblings, Runtime.Core.Transform t)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            for (int i = 0; i < siblings.Count; i++)
+                if (siblings[i] == at) return i;
+        return -1;
+    }
+
     [Fact]
     public void Every_scene_entry_requests_the_banner_and_the_run_keeps_one_ads_manager_with_one_interstitial()
     {

@@ -29,6 +29,7 @@ public sealed class HouseAds : Component, IAdsService, IRewardedVideoService
     private double _videoStart;
     private bool _overPanel;
     private int _shownLeft = -1;
+    private bool _bannerRequested;
 
     public bool HasArt => videoFrames.Length > 0 && videoFrames[0] is not null;
     public bool IsVideoPlaying => _videoResult is not null;
@@ -41,7 +42,18 @@ public sealed class HouseAds : Component, IAdsService, IRewardedVideoService
     {
         BannerAdUnitId = adUnitId;
         BannerRequests++;
-        banner?.SetActive(true);
+        _bannerRequested = true;
+        ShowBannerWithHeader();
+    }
+
+    /// <summary>
+    /// The strip sits just above the menu row, so it shows only while the header does: on the title and in the
+    /// prologue it would hang over the scene with nothing under it.
+    /// </summary>
+    private void ShowBannerWithHeader()
+    {
+        bool show = _bannerRequested && Header.s_header is { } header && header.GameObject.ActiveSelf;
+        if (banner is { } strip && strip.ActiveSelf != show) strip.SetActive(show);
     }
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new HouseInterstitial(this, adUnitId);
@@ -89,6 +101,7 @@ public sealed class HouseAds : Component, IAdsService, IRewardedVideoService
 
     protected override void Update()
     {
+        ShowBannerWithHeader();
         if (_videoResult is null) return;
         double played = Engine.Time.Now - _videoStart;
         if (played >= videoSeconds)

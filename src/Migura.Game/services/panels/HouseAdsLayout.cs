@@ -18,7 +18,8 @@ public static class HouseAdsLayout
     /// <summary>The hero's walk toward the viewer: frames 0, 1, 2 of his sheet, as the walk cycle plays them.</summary>
     private static readonly int[] VideoFrameOrder = [1, 0, 1, 2];
 
-    private const float BannerY = 1124, BannerHeight = 68, BannerIcon = 60;
+    /// <summary>The text ends before the magic button, which stands over the strip's right end.</summary>
+    private const float BannerY = 1124, BannerHeight = 68, BannerIcon = 60, BannerTextX = 92, BannerTextWidth = 476;
     private const float PictureSize = 300, CloseSize = 90;
     private const float TitleSize = 48, TextSize = 32, BannerTextSize = 32;
     private static readonly Color BannerColor = new(250, 240, 200, 230);
@@ -67,7 +68,7 @@ public static class HouseAdsLayout
         icon.PreserveAspect = true;
         ui.RectOf(icon).Place(16, (BannerHeight - BannerIcon) / 2, BannerIcon, BannerIcon);
         var text = ui.Label("Text", strip.Transform, ui.Text("ads.banner"), BannerTextSize);
-        ui.RectOf(text).Place(92, 0, 610, BannerHeight);
+        ui.RectOf(text).Place(BannerTextX, 0, BannerTextWidth, BannerHeight);
         text.Wrap = false;
         text.Color = BannerTextColor;
         strip.GameObject.SetActive(false);
