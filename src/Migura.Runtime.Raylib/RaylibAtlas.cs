@@ -99,7 +99,7 @@ public sealed unsafe class RaylibAtlas : IDisposable
         if (eh > MaxStripHeight)
         {
             var own = new byte[ew * eh * 4];
-            Extrude(rgba, w, h, own, ew * 4);
+            EdgeExtrusion.Extrude(rgba, w, h, Gutter, own, ew * 4);
             fixed (byte* pixels = own)
                 UpdateTextureRec(page, new Rectangle(left, top, ew, eh), pixels);
             return;
@@ -117,7 +117,7 @@ public sealed unsafe class RaylibAtlas : IDisposable
             for (int y = _stripHeight; y < eh; y++) _strip.AsSpan((y * PageSize + _stripLeft) * 4, (_stripRight - _stripLeft) * 4).Clear();
             _stripHeight = eh;
         }
-        Extrude(rgba, w, h, _strip.AsSpan(left * 4), PageSize * 4);
+        EdgeExtrusion.Extrude(rgba, w, h, Gutter, _strip.AsSpan(left * 4), PageSize * 4);
         for (int y = eh; y < _stripHeight; y++) _strip.AsSpan((y * PageSize + left) * 4, ew * 4).Clear();
         _stripRight = left + ew;
     }
@@ -133,24 +133,6 @@ public sealed unsafe class RaylibAtlas : IDisposable
         fixed (byte* pixels = _strip)
             UpdateTextureRec(_pages[_stripPage], new Rectangle(_stripLeft, _stripTop, width, _stripHeight), pixels);
         _stripPage = -1;
-    }
-
-    /// <summary>Writes the picture with <see cref="Gutter"/> copies of its edge pixels around it, rows <paramref name="stride"/> bytes apart.</summary>
-    private static void Extrude(ReadOnlySpan<byte> rgba, int w, int h, Span<byte> to, int stride)
-    {
-        int ew = w + 2 * Gutter, eh = h + 2 * Gutter;
-        for (int y = 0; y < eh; y++)
-        {
-            int sy = Math.Clamp(y - Gutter, 0, h - 1);
-            var row = rgba.Slice(sy * w * 4, w * 4);
-            var dest = to.Slice(y * stride, ew * 4);
-            row.CopyTo(dest.Slice(Gutter * 4));
-            for (int x = 0; x < Gutter; x++)
-            {
-                row.Slice(0, 4).CopyTo(dest.Slice(x * 4));
-                row.Slice((w - 1) * 4, 4).CopyTo(dest.Slice((Gutter + w + x) * 4));
-            }
-        }
     }
 
     public void Dispose()
