@@ -57,10 +57,13 @@ public sealed class FrameGoalHarness : IGoalHarness
         backend.RaylibFont.LoadGlyphs(loop.FontCodepoints);
         var input = new InputFrame();
 
+        long updateTicks = 0;
         void GameFrame(Migura.Runtime.Rendering.IRenderer through)
         {
             input.Clear();
+            long started = Stopwatch.GetTimestamp();
             loop.Frame(loop.Step, input);
+            updateTicks = Stopwatch.GetTimestamp() - started;
             long presented = renderer.PresentedFrames;
             loop.Render(through);
             renderer.FinishFrame(presented);
@@ -79,6 +82,7 @@ public sealed class FrameGoalHarness : IGoalHarness
         var gameTimes = new double[measured];
         var bareTimes = new double[measured];
         var switches = new int[measured];
+        var updateTimes = new double[measured];
         for (int i = 0; i < measured / 4; i++)
         {
             GameFrame(renderer);
@@ -94,15 +98,16 @@ public sealed class FrameGoalHarness : IGoalHarness
             gameTimes[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             bareTimes[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
             switches[i] = renderer.LastFrame.TextureSwitches;
+            updateTimes[i] = updateTicks * 1000.0 / Stopwatch.Frequency;
         }
         loop.Quit();
 
         double gameMs = Median(gameTimes), bareMs = Median(bareTimes);
         var inv = CultureInfo.InvariantCulture;
         string detail = string.Format(inv,
-            "game {0:0.000} ms, bare {1:0.000} ms (medians of {2}); a game frame draws {3} sprites, {4} rects, {5} glyphs with {6} texture switches (median {7}) and {8} clip changes; the bare frame {9} switches; {10} atlas page(s), {11} pictures on pages, {12} on their own",
+            "game {0:0.000} ms (its update {13:0.000} ms), bare {1:0.000} ms (medians of {2}); a game frame draws {3} sprites, {4} rects, {5} glyphs with {6} texture switches (median {7}) and {8} clip changes; the bare frame {9} switches; {10} atlas page(s), {11} pictures on pages, {12} on their own",
             gameMs, bareMs, measured, load.Sprites, load.Rects, load.Glyphs, load.TextureSwitches, Median(switches.Select(s => (double)s).ToArray()),
-            load.ClipChanges, bare.TextureSwitches, backend.Atlas.PageCount, backend.RaylibTextures.PackedCount, backend.RaylibTextures.LoadedCount);
+            load.ClipChanges, bare.TextureSwitches, backend.Atlas.PageCount, backend.RaylibTextures.PackedCount, backend.RaylibTextures.LoadedCount, Median(updateTimes));
         Console.Error.WriteLine($"frame: {detail}");
         return [new GoalResult("window frame on floor 1 / bare Raylib frame of the same load", gameMs / bareMs, Goal, detail)];
     }
