@@ -13,6 +13,7 @@ namespace Migura.Runtime.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
+    private readonly RaylibAtlas _atlas;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibTextureFactory _textures;
     private readonly RaylibFont _font;
@@ -23,9 +24,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (!IsWindowReady()) throw new InvalidOperationException("RaylibBackend needs an open window");
 
         var fallbackPath = options.FallbackFontPath is { } fallback ? FromAppFolder(fallback) : null;
-        _font = new RaylibFont(FromAppFolder(options.FontPath), options.FontBaseSize, log, fallbackPath);
-        _textures = new RaylibTextureFactory(log);
-        _renderer = new RaylibRenderer(_font);
+        _atlas = new RaylibAtlas(log);
+        _font = new RaylibFont(FromAppFolder(options.FontPath), options.FontBaseSize, log, _atlas, fallbackPath);
+        _textures = new RaylibTextureFactory(log, _atlas);
+        _renderer = new RaylibRenderer(_font, _atlas);
         if (!_renderer.IsValid) log.Error("The frame's render texture could not be created");
         _audio = new RaylibAudioDevice(log, options.EnableAudio, options.VerboseAudioLog);
         Device = new DesktopDeviceServices(log, GetClipboardText_, SetClipboardText, options.LanguageOverride);
@@ -41,6 +43,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public RaylibRenderer RaylibRenderer => _renderer;
     public RaylibFont RaylibFont => _font;
+    public RaylibTextureFactory RaylibTextures => _textures;
+    public RaylibAtlas Atlas => _atlas;
     public RaylibAudioDevice RaylibAudio => _audio;
 
     public void Dispose()
@@ -49,5 +53,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
         _renderer.Dispose();
         _textures.Dispose();
         _font.Dispose();
+        _atlas.Dispose();
     }
 }

@@ -10,11 +10,13 @@ namespace Migura.Runtime.Raylib;
 /// <summary>
 /// The UI font. Sizes are em sizes in reference pixels: a full-width character of DotGothic16 advances
 /// exactly <c>fontSize</c>, a half-width one half of it. Advances and line height come from the font file
-/// itself (exact at every size); the pictures come from raylib glyph atlases rasterised once at
-/// <see cref="BaseSize"/> and scaled with point filtering.
-/// The main atlas holds the codepoints the game declared; a codepoint drawn later (a typed or downloaded
-/// name) goes into a small second atlas rebuilt between frames, so it shows from the next frame on.
-/// A glyph is found through our own index, not raylib's linear GetGlyphIndex.
+/// itself (exact at every size); the pictures are rasterised once at <see cref="BaseSize"/> and scaled with
+/// point filtering.
+/// Glyphs go onto the shared atlas pages beside the sprites, so text and pictures draw in one batch. The
+/// codepoints the game declared are placed at start; a codepoint drawn later (a typed or downloaded name) is
+/// rasterised and placed between frames, so it shows from the next frame on. Glyphs are placed by our own packer,
+/// never by raylib's font atlas builder: that one sizes its bitmap by an area estimate that, for a handful of
+/// glyphs, is shorter than a single row and writes the glyph past the end of the bitmap.
 /// A codepoint the font file lacks comes from the fallback font (a pixel font on the same 16 px grid), its
 /// baseline moved onto this font's and snapped to the grid, so mixed lines keep one pixel style.
 /// </summary>
@@ -26,8 +28,13 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     /// </summary>
     public const int DefaultBaseSize = 32;
     private const int MaxLateCodepoints = 2048;
-    /// <summary>Atlas pixels less covered than this are fringe, not part of a glyph.</summary>
-    private const float EdgeAlphaThreshold = 0.5f;
+    /// <summary>Transparent pixels around each glyph picture; a glyph's quad covers them (raylib's own rule).</summary>
+    private const int GlyphPadding = 4;
+    /// <summary>
+    /// Coverage at or below this (of 255) is fringe, not part of a glyph: the rasteriser smooths edges, and
+    /// DotGothic16's outlines sit a tenth of a pixel off the grid, which leaves a faint fringe beside every stroke.
+    /// </summary>
+    private const byte EdgeAlphaThreshold = 127;
     private const int FallbackGlyph = '?';
     private const int BuiltInFontPixelHeight = 10;
     private const float BuiltInFontSpacing = 1f;
@@ -35,25 +42,26 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     private const int GridPixelsPerEm = 16;
 
     private readonly ILog _log;
+    private readonly RaylibAtlas _atlas;
     private readonly byte[]? _fileData;
     private readonly TrueTypeMetrics? _metrics;
     private readonly int _pixelHeight;
     private readonly float _lineHeightPerEm;
-    private readonly Atlas _main = new();
-    private readonly Atlas _late = new();
+    private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly HashSet<int> _pendingLate = new();
-    private readonly List<int> _lateCodepoints = new();
+    private int _lateCount;
     private readonly bool _isFallback;
     private readonly RaylibFont? _fallback;
     /// <summary>How far the fallback's glyphs move down to share this font's baseline, in em.</summary>
     private readonly float _fallbackShiftPerEm;
+    private byte[] _cell = Array.Empty<byte>();
 
     /// <param name="fallbackPath">A font for the codepoints the first one lacks; null for none.</param>
-    public RaylibFont(string path, int baseSize, ILog log, string? fallbackPath = null)
-        : this(path, baseSize, log, isFallback: false)
+    public RaylibFont(string path, int baseSize, ILog log, RaylibAtlas atlas, string? fallbackPath = null)
+        : this(path, baseSize, log, atlas, isFallback: false)
     {
         if (fallbackPath == null || _metrics == null) return;
-        var fallback = new RaylibFont(fallbackPath, baseSize, log, isFallback: true);
+        var fallback = new RaylibFont(fallbackPath, baseSize, log, atlas, isFallback: true);
         if (fallback._metrics == null)
         {
             fallback.Dispose();
@@ -65,9 +73,10 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         _fallbackShiftPerEm = MathF.Round((ascent - fallbackAscent) * GridPixelsPerEm) / GridPixelsPerEm;
     }
 
-    private RaylibFont(string path, int baseSize, ILog log, bool isFallback)
+    private RaylibFont(string path, int baseSize, ILog log, RaylibAtlas atlas, bool isFallback)
     {
         _log = log;
+        _atlas = atlas;
         _isFallback = isFallback;
         BaseSize = baseSize;
         byte[]? data = null;
@@ -107,7 +116,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
 
         if (_fileData == null)
         {
-            if (!isFallback) _main.SetBuiltIn(GetFontDefault());
+            if (!isFallback) AddBuiltIn(GetFontDefault());
         }
         else LoadGlyphs(Array.Empty<int>());
     }
@@ -120,7 +129,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     public int BaseSize { get; }
     /// <summary>True when the font file was missing and raylib's ASCII font stands in.</summary>
     public bool UsesBuiltInFont => _fileData == null;
-    public int GlyphCount => _main.Count + _late.Count + (_fallback?.GlyphCount ?? 0);
+    public int GlyphCount => _glyphs.Count + (_fallback?.GlyphCount ?? 0);
     /// <summary>True when a fallback font was read and stands behind this one.</summary>
     public bool HasFallback => _fallback != null;
 
@@ -128,8 +137,8 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     private const int MaxAbsentListed = 16;
 
     /// <summary>
-    /// Builds the main atlas from these codepoints plus printable ASCII, unless it already has them all; the ones
-    /// this font lacks go to the fallback's atlas.
+    /// Places these codepoints plus printable ASCII on the atlas, those not there yet; the ones this font lacks go
+    /// to the fallback.
     /// </summary>
     public void LoadGlyphs(IReadOnlyCollection<int> codepoints)
     {
@@ -155,14 +164,19 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         }
         if (!_isFallback && absent.Count > 0)
             _log.Warn($"The font has no glyph for {absent.Count} of the game's codepoints ({string.Join(" ", absent.Take(MaxAbsentListed).Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}"))}); they draw as '?'");
+        wanted.RemoveWhere(_glyphs.ContainsKey);
         // raylib reads an empty codepoint list as "the ASCII set", which a fallback must not get.
-        if (wanted.Count == 0 || (_main.Count > 0 && wanted.All(_main.Contains))) return;
+        if (wanted.Count == 0) return;
 
         long started = Stopwatch.GetTimestamp();
-        var font = Load(wanted.ToArray());
-        _main.Replace(font);
-        _log.Info($"{(_isFallback ? "Fallback font" : "Font")} atlas: {_main.Count} glyphs, em {BaseSize}px ({font.Texture.Width}x{font.Texture.Height}), built in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        int placed = Load(wanted.ToArray());
+        _log.Info($"{(_isFallback ? "Fallback font" : "Font")}: {placed} glyphs placed on the atlas ({_glyphs.Count} in all), em {BaseSize}px, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
     }
+
+    /// <summary>True when the atlases hold this codepoint's glyph, or neither font file has one to give.</summary>
+    internal bool HasGlyphFor(int codepoint) => FromFallback(codepoint)
+        ? _fallback!.HasGlyphFor(codepoint)
+        : !HasGlyph(codepoint) || _glyphs.ContainsKey(codepoint);
 
     private bool HasGlyph(int codepoint) => _metrics != null && _metrics.HasGlyph(codepoint);
 
@@ -178,7 +192,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             return units > 0 ? units * fontSize / _metrics.UnitsPerEm : FallbackAdvance(codepoint, fontSize);
         }
         // The built-in font's glyph boxes touch: raylib adds one pixel of spacing when it draws text with it.
-        if (_main.TryGetAdvance(codepoint, out float advance)) return (advance + BuiltInFontSpacing) * AtlasScale(fontSize);
+        if (_glyphs.TryGetValue(codepoint, out var glyph) && glyph.Advance > 0) return (glyph.Advance + BuiltInFontSpacing) * AtlasScale(fontSize);
         return FallbackAdvance(codepoint, fontSize);
     }
 
@@ -192,21 +206,12 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     {
         if (FromFallback(codepoint))
             return _fallback!.TryGetQuad(codepoint, position with { Y = position.Y + _fallbackShiftPerEm * fontSize }, fontSize, out atlas, out source, out dest);
-        var from = _main;
-        int index = _main.IndexOf(codepoint);
-        if (index < 0)
+        bool found = _glyphs.TryGetValue(codepoint, out var glyph);
+        if (!found || !glyph.HasImage)
         {
-            from = _late;
-            index = _late.IndexOf(codepoint);
-        }
-
-        if (index < 0 || !from.HasImage(index))
-        {
-            bool blank = index >= 0 && from.Advance(index) > 0; // space and the like
-            if (index < 0) RequestLate(codepoint);
-            from = _main;
-            index = blank ? -1 : _main.IndexOf(FallbackGlyph);
-            if (index < 0)
+            bool blank = found && glyph.Advance > 0; // space and the like
+            if (!found) RequestLate(codepoint);
+            if (blank || !_glyphs.TryGetValue(FallbackGlyph, out glyph))
             {
                 atlas = default;
                 source = default;
@@ -215,30 +220,27 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             }
         }
 
-        from.Quad(index, position, AtlasScale(fontSize), out source, out dest);
-        atlas = from.Texture;
+        glyph.Quad(position, AtlasScale(fontSize), out source, out dest);
+        atlas = glyph.Texture;
         return true;
     }
 
-    /// <summary>Adds the codepoints drawn since the last call to the late atlas. Call between frames.</summary>
+    /// <summary>Places the codepoints drawn since the last call on the atlas. Call between frames.</summary>
     internal void ApplyLateRequests()
     {
         _fallback?.ApplyLateRequests();
         if (_pendingLate.Count == 0) return;
-        foreach (int c in _pendingLate)
-        {
-            if (_lateCodepoints.Count < MaxLateCodepoints) _lateCodepoints.Add(c);
-        }
+        var codepoints = _pendingLate.Order().ToArray();
         _pendingLate.Clear();
-        _lateCodepoints.Sort();
-        _late.Replace(Load(_lateCodepoints.ToArray()));
-        _log.Info($"{(_isFallback ? "Fallback font" : "Font")}: {_late.Count} glyphs added after start-up");
+        _lateCount += codepoints.Length;
+        int placed = Load(codepoints);
+        _log.Info($"{(_isFallback ? "Fallback font" : "Font")}: {placed} glyphs added after start-up");
     }
 
+    /// <summary>The atlas pages belong to the backend; nothing of the font's own is left to free.</summary>
     public void Dispose()
     {
-        _main.Dispose();
-        _late.Dispose();
+        _glyphs.Clear();
         _fallback?.Dispose();
     }
 
@@ -247,41 +249,91 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
 
     private void RequestLate(int codepoint)
     {
-        // Only codepoints the file really has: the others would be rebuilt into the atlas every frame.
+        // Only codepoints the file really has: the others would be asked for again every frame.
         if (_metrics == null || !IsDrawable(codepoint) || !_metrics.HasGlyph(codepoint)) return;
-        if (_lateCodepoints.Count + _pendingLate.Count >= MaxLateCodepoints || _lateCodepoints.Contains(codepoint)) return;
+        if (_lateCount + _pendingLate.Count >= MaxLateCodepoints || _glyphs.ContainsKey(codepoint)) return;
         _pendingLate.Add(codepoint);
     }
 
-    private Font Load(int[] codepoints)
+    /// <summary>
+    /// Rasterises the codepoints (each one the file has) and places each glyph on the atlas with its transparent
+    /// padding, fringe cleared. Returns how many were placed.
+    /// </summary>
+    private int Load(int[] codepoints)
     {
-        using var fileType = new Utf8Buffer(".ttf");
-        Font font;
+        GlyphInfo* infos;
         fixed (byte* data = _fileData)
         fixed (int* cps = codepoints)
         {
-            font = LoadFontFromMemory(fileType.AsPointer(), data, _fileData!.Length, _pixelHeight, cps, codepoints.Length);
+            infos = LoadFontData(data, _fileData!.Length, _pixelHeight, cps, codepoints.Length, FontType.Default);
         }
-        if (font.Texture.Id == GetFontDefault().Texture.Id)
-            _log.Warn("Font data could not be rasterised; raylib substituted its built-in font");
-        SharpenEdges(font);
-        SetTextureFilter(font.Texture, TextureFilter.Point);
-        return font;
+        if (infos == null)
+        {
+            _log.Warn($"The font could not rasterise {codepoints.Length} glyphs; they draw as '?'");
+            return 0;
+        }
+
+        int placed = 0;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            ref var info = ref infos[i];
+            if (_glyphs.ContainsKey(info.Value)) continue;
+            if (TryPlace(ref info, out var glyph))
+            {
+                _glyphs[info.Value] = glyph;
+                placed++;
+            }
+        }
+        UnloadFontData(infos, codepoints.Length);
+        return placed;
     }
 
-    /// <summary>
-    /// The rasteriser smooths edges, and DotGothic16's outlines sit a tenth of a pixel off the grid, which leaves a
-    /// faint fringe beside every stroke. A pixel font has only whole pixels: the fringe is cleared.
-    /// </summary>
-    private static void SharpenEdges(Font font)
+    private bool TryPlace(ref GlyphInfo info, out Glyph glyph)
     {
-        if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id) return;
-        var image = LoadImageFromTexture(font.Texture);
-        if (image.Data == null) return;
-        ImageAlphaClear(&image, Raylib_cs.Color.Blank, EdgeAlphaThreshold);
-        ImageFormat(&image, (PixelFormat)font.Texture.Format);
-        UpdateTexture(font.Texture, image.Data);
-        UnloadImage(image);
+        int w = info.Image.Width, h = info.Image.Height;
+        float advance = info.AdvanceX != 0 ? info.AdvanceX : w;
+        if (w <= 0 || h <= 0 || info.Image.Data == null)
+        {
+            glyph = new Glyph(default, new Rectangle(0, 0, Math.Max(w, 0), Math.Max(h, 0)), info.OffsetX, info.OffsetY, advance, 0);
+            return true;
+        }
+
+        int cw = w + 2 * GlyphPadding, ch = h + 2 * GlyphPadding;
+        if (_cell.Length < cw * ch * 4) _cell = new byte[cw * ch * 4];
+        var cell = _cell.AsSpan(0, cw * ch * 4);
+        cell.Clear();
+        var coverage = new ReadOnlySpan<byte>(info.Image.Data, w * h);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                byte alpha = coverage[y * w + x];
+                if (alpha <= EdgeAlphaThreshold) continue;
+                int at = ((y + GlyphPadding) * cw + x + GlyphPadding) * 4;
+                cell[at] = cell[at + 1] = cell[at + 2] = 255;
+                cell[at + 3] = alpha;
+            }
+        }
+        if (_atlas.Add(cw, ch, cell) is not { } region)
+        {
+            _log.Warn($"No atlas room for the glyph U+{info.Value:X4}; it draws as '?'");
+            glyph = default;
+            return false;
+        }
+        glyph = new Glyph(region.Texture, new Rectangle(region.X + GlyphPadding, region.Y + GlyphPadding, w, h), info.OffsetX, info.OffsetY, advance, GlyphPadding);
+        return true;
+    }
+
+    /// <summary>raylib's own ASCII font, when the font file is missing: its glyphs stay on its own texture.</summary>
+    private void AddBuiltIn(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref var info = ref font.Glyphs[i];
+            var rec = font.Recs[i];
+            float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+            _glyphs.TryAdd(info.Value, new Glyph(font.Texture, rec, info.OffsetX, info.OffsetY, advance, font.GlyphPadding));
+        }
     }
 
     private static bool IsDrawable(int c) => c >= 0x20 && c != 0x7F && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF);
@@ -300,64 +352,20 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         return wide ? fontSize : fontSize * 0.5f;
     }
 
-    /// <summary>One raylib font and a codepoint-to-glyph index over it.</summary>
-    private sealed class Atlas : IDisposable
+    /// <summary>One glyph's picture on a texture (its rectangle without padding) and its pen metrics, in atlas pixels.</summary>
+    private readonly record struct Glyph(Texture2D Texture, Rectangle Rec, float OffsetX, float OffsetY, float Advance, float Pad)
     {
-        private readonly Dictionary<int, int> _index = new();
-        private Font _font;
-        private bool _owned;
-
-        public int Count => _font.GlyphCount;
-        public Texture2D Texture => _font.Texture;
-
-        public void SetBuiltIn(Font font)
-        {
-            Replace(font);
-            _owned = false;
-        }
-
-        public void Replace(Font font)
-        {
-            Dispose();
-            _font = font;
-            _owned = true;
-            for (int i = 0; i < font.GlyphCount; i++) _index.TryAdd(font.Glyphs[i].Value, i);
-        }
-
-        public bool Contains(int codepoint) => _index.ContainsKey(codepoint);
-        public int IndexOf(int codepoint) => _index.TryGetValue(codepoint, out int i) ? i : -1;
-        public bool HasImage(int index) => _font.Recs[index].Width > 0 && _font.Recs[index].Height > 0;
-
-        /// <summary>The pen advance in atlas pixels (raylib's rule: the box width when the font gives none).</summary>
-        public float Advance(int index) => _font.Glyphs[index].AdvanceX != 0 ? _font.Glyphs[index].AdvanceX : _font.Recs[index].Width;
-
-        public bool TryGetAdvance(int codepoint, out float advance)
-        {
-            int i = IndexOf(codepoint);
-            advance = i >= 0 ? Advance(i) : 0;
-            return advance > 0;
-        }
+        public bool HasImage => Rec.Width > 0 && Rec.Height > 0;
 
         /// <summary>The quad raylib's DrawTextCodepoint would draw, with the pen snapped to whole pixels.</summary>
-        public void Quad(int index, Vector2 position, float scale, out Rectangle source, out Rectangle dest)
+        public void Quad(Vector2 position, float scale, out Rectangle source, out Rectangle dest)
         {
-            var rec = _font.Recs[index];
-            ref var glyph = ref _font.Glyphs[index];
-            float pad = _font.GlyphPadding;
-            source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            source = new Rectangle(Rec.X - Pad, Rec.Y - Pad, Rec.Width + 2 * Pad, Rec.Height + 2 * Pad);
             dest = new Rectangle(
-                MathF.Round(position.X) + (glyph.OffsetX - pad) * scale,
-                MathF.Round(position.Y) + (glyph.OffsetY - pad) * scale,
+                MathF.Round(position.X) + (OffsetX - Pad) * scale,
+                MathF.Round(position.Y) + (OffsetY - Pad) * scale,
                 source.Width * scale,
                 source.Height * scale);
-        }
-
-        public void Dispose()
-        {
-            if (_owned && _font.GlyphCount > 0) UnloadFont(_font);
-            _font = default;
-            _owned = false;
-            _index.Clear();
         }
     }
 }

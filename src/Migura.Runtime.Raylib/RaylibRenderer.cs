@@ -10,21 +10,32 @@ namespace Migura.Runtime.Raylib;
 /// <summary>
 /// Draws the frame into a render texture of the reference size, then shows it letterboxed in the window
 /// with point filtering. Everything here runs every frame and allocates nothing.
+/// Sprites and glyphs come from the shared atlas pages; rectangles take the white texel of the page drawn from
+/// last, so runs of sprites, text and boxes stay in one draw call. The frame's counts (texture switches among
+/// them) are kept for the benchmarks.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const int MaxClipDepth = 32;
 
     private readonly RaylibFont _font;
+    private readonly RaylibAtlas _atlas;
     private readonly RenderTexture2D _target;
     private readonly RectF[] _clips = new RectF[MaxClipDepth];
     private int _clipDepth;
     private int _clipOverflow;
     private bool _inFrame;
+    /// <summary>The texture the last draw bound, 0 before the frame's first draw.</summary>
+    private uint _boundTexture;
+    /// <summary>The texture raylib draws shapes with: its default white texel, or a page's.</summary>
+    private uint _shapesTexture;
+    private int _sprites, _glyphs, _rects, _switches, _clipChanges;
 
-    public RaylibRenderer(RaylibFont font)
+    public RaylibRenderer(RaylibFont font, RaylibAtlas atlas)
     {
         _font = font;
+        _atlas = atlas;
+        _shapesTexture = Rlgl.GetTextureIdDefault();
         _target = LoadRenderTexture(ReferenceResolution.Width, ReferenceResolution.Height);
         SetTextureFilter(_target.Texture, TextureFilter.Point);
         SetTextureWrap(_target.Texture, TextureWrap.Clamp);
@@ -38,11 +49,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal string? WindowCapturePath { get; set; }
     internal bool LastWindowCaptureSaved { get; private set; }
 
+    /// <summary>The counts of the last finished frame.</summary>
+    public FrameDrawCounts LastFrame { get; private set; }
+
     public static Letterbox CurrentLetterbox => Letterbox.For(GetScreenWidth(), GetScreenHeight());
 
     public void BeginFrame(Color clear)
     {
         if (_inFrame) EndFrame();
+        _atlas.Flush();
         BeginDrawing();
         BeginTextureMode(_target);
         // Colour blends as usual, but alpha accumulates towards opaque (ONE, ONE_MINUS_SRC_ALPHA) so the
@@ -53,26 +68,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ClearBackground(clear.WithAlpha(255).ToRaylib());
         _clipDepth = 0;
         _clipOverflow = 0;
+        _boundTexture = 0;
+        _sprites = _glyphs = _rects = _switches = _clipChanges = 0;
         _inFrame = true;
     }
 
     public void DrawSprite(Texture texture, RectF source, RectF dest, Color tint, bool flipX = false)
     {
-        if (!_inFrame || texture.BackendHandle is not Texture2D tex) return;
+        if (!_inFrame || texture.BackendHandle is not TextureRegion region) return;
         var src = source.ToRaylib();
+        src.X += region.X;
+        src.Y += region.Y;
         if (flipX) src.Width = -src.Width;
-        DrawTexturePro(tex, src, dest.ToRaylib(), Vector2.Zero, 0f, tint.ToRaylib());
+        Bind(region.Texture);
+        _sprites++;
+        DrawTexturePro(region.Texture, src, dest.ToRaylib(), Vector2.Zero, 0f, tint.ToRaylib());
     }
 
     public void DrawRect(RectF dest, Color color)
     {
         if (!_inFrame) return;
+        BindShapes();
+        _rects++;
         DrawRectangleRec(dest.ToRaylib(), color.ToRaylib());
     }
 
     public void DrawRectLines(RectF dest, float thickness, Color color)
     {
         if (!_inFrame) return;
+        BindShapes();
+        _rects++;
         DrawRectangleLinesEx(dest.ToRaylib(), thickness, color.ToRaylib());
     }
 
@@ -80,7 +105,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_inFrame || codepoint is ' ' or '\t' or '\n' or '\r' or 0x3000) return;
         if (_font.TryGetQuad(codepoint, position, fontSize, out var atlas, out var source, out var dest))
+        {
+            Bind(atlas);
+            _glyphs++;
             DrawTexturePro(atlas, source, dest, Vector2.Zero, 0f, color.ToRaylib());
+        }
     }
 
     public void PushClip(RectF area)
@@ -95,6 +124,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var clip = area.Intersect(outer);
         _clips[_clipDepth++] = clip;
         ApplyScissor(clip);
+        _clipChanges++;
     }
 
     public void PopClip()
@@ -109,6 +139,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clipDepth--;
         if (_clipDepth > 0) ApplyScissor(_clips[_clipDepth - 1]);
         else EndScissorMode();
+        _clipChanges++;
     }
 
     public void EndFrame()
@@ -117,6 +148,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_clipDepth > 0) EndScissorMode();
         _clipDepth = 0;
         _clipOverflow = 0;
+        LastFrame = new FrameDrawCounts(_sprites, _glyphs, _rects, _switches, _clipChanges);
         EndBlendMode();
         EndTextureMode();
         Present();
@@ -138,7 +170,34 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else if (PresentedFrames == presentedBefore) PresentPrevious();
     }
 
-    public void Dispose() => UnloadRenderTexture(_target);
+    public void Dispose()
+    {
+        SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+        UnloadRenderTexture(_target);
+    }
+
+    /// <summary>Notes a draw from this texture; a page also becomes the texture of the next shapes.</summary>
+    private void Bind(Texture2D texture)
+    {
+        if (_atlas.HasPending) _atlas.Flush(); // a picture placed mid-frame
+        if (texture.Id != _boundTexture)
+        {
+            _boundTexture = texture.Id;
+            _switches++;
+        }
+        if (texture.Id != _shapesTexture && _atlas.IsPage(texture))
+        {
+            SetShapesTexture(texture, RaylibAtlas.WhiteTexel);
+            _shapesTexture = texture.Id;
+        }
+    }
+
+    private void BindShapes()
+    {
+        if (_shapesTexture == _boundTexture) return;
+        _boundTexture = _shapesTexture;
+        _switches++;
+    }
 
     private void Present()
     {

@@ -5,18 +5,39 @@ using static Raylib_cs.Raylib;
 
 namespace Migura.Runtime.Raylib;
 
-/// <summary>Uploads decoded RGBA8 pixels as point-filtered GPU textures and unloads them all on dispose.</summary>
+/// <summary>
+/// Uploads decoded RGBA8 pixels for drawing: pictures up to <see cref="MaxPackedSide"/> go onto the shared atlas
+/// pages, larger ones become point-filtered textures of their own. Unloads its own textures on dispose (the atlas
+/// belongs to the backend).
+/// </summary>
 public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
 {
+    /// <summary>Larger pictures get a texture of their own rather than a large share of a page.</summary>
+    public const int MaxPackedSide = 1024;
+
     private readonly ILog _log;
+    private readonly RaylibAtlas _atlas;
     private readonly List<Texture2D> _loaded = new();
 
-    public RaylibTextureFactory(ILog log) => _log = log;
+    public RaylibTextureFactory(ILog log, RaylibAtlas atlas)
+    {
+        _log = log;
+        _atlas = atlas;
+    }
 
+    /// <summary>Pictures given a texture of their own.</summary>
     public int LoadedCount => _loaded.Count;
+    /// <summary>Pictures placed on the atlas pages.</summary>
+    public int PackedCount { get; private set; }
 
     public Texture Create(string name, ImageData image)
     {
+        if (image.Width <= MaxPackedSide && image.Height <= MaxPackedSide && _atlas.Add(image.Width, image.Height, image.Rgba) is { } region)
+        {
+            PackedCount++;
+            return new Texture(name, image.Width, image.Height, region);
+        }
+
         Texture2D texture;
         fixed (byte* pixels = image.Rgba)
         {
@@ -42,7 +63,7 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
         SetTextureFilter(texture, TextureFilter.Point);
         SetTextureWrap(texture, TextureWrap.Clamp);
         _loaded.Add(texture);
-        return new Texture(name, image.Width, image.Height, texture);
+        return new Texture(name, image.Width, image.Height, new TextureRegion(texture, 0, 0));
     }
 
     public void Dispose()

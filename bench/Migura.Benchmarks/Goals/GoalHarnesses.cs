@@ -5,6 +5,7 @@ public static class GoalHarnesses
 {
     public static IReadOnlyList<IGoalHarness> Create() =>
     [
+        new Rendering.FrameGoalHarness(),
         new Save.SaveGoalHarness(),
         // Figures without a goal of their own.
         new Runtime.ObjectFrameFigures(),
