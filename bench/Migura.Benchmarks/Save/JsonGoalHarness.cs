@@ -32,6 +32,7 @@ public sealed class JsonGoalHarness : IGoalHarness
         var loads = options.Quick ? QuickLoads : Loads;
         var save = Compare("save", saves, trips.SaveOurs, trips.SaveStj);
         var load = Compare("load", loads, () => trips.LoadOurs(), () => trips.LoadStj());
+        var storeSave = Compare("save through our store", saves, trips.SaveOurs, trips.SaveStjThroughStore);
         // The serializers alone, and the store's open, show where the whole save and load spend their time.
         var write = Compare("text written", loads, () => trips.WriteTextOurs(), () => trips.WriteTextStj());
         var read = Compare("text read", loads, () => trips.ReadTextOurs(), () => trips.ReadTextStj());
@@ -40,8 +41,9 @@ public sealed class JsonGoalHarness : IGoalHarness
         return
         [
             Result("save (serialize, write, fsync) / System.Text.Json source-gen save", save, trips.RecordBytes,
-                string.Format(inv, "; the text alone: ours {0:0.0} µs, {1:N0} B, source-gen {2:0.0} µs, {3:N0} B",
-                    write.Ours.Micros, write.Ours.Bytes, write.Stj.Micros, write.Stj.Bytes)),
+                string.Format(inv, "; the text alone: ours {0:0.0} µs, {1:N0} B, source-gen {2:0.0} µs, {3:N0} B; "
+                    + "source-gen's text saved through our store {4:0.0} µs (ours {5:0.0} µs beside it)",
+                    write.Ours.Micros, write.Ours.Bytes, write.Stj.Micros, write.Stj.Bytes, storeSave.Stj.Micros, storeSave.Ours.Micros)),
             Result("load (read, parse, map) / System.Text.Json source-gen load", load, trips.RecordBytes,
                 string.Format(inv, "; the text alone (ours with range checks): ours {0:0.0} µs, {1:N0} B, source-gen {2:0.0} µs, {3:N0} B; "
                     + "opening the store (file and backup read and parsed) {4:0.0} µs against reading the file {5:0.0} µs",

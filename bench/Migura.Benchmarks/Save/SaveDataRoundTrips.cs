@@ -43,6 +43,8 @@ public sealed class SaveDataRoundTrips : IDisposable
     private readonly JsonMapper _textMapper = new(JsonNumberConversions.Standard);
     private readonly MemoryKeyValueStore _textStore = new();
     private readonly byte[] _stjText;
+    private readonly FileKeyValueStore _stjStore;
+    private readonly SaveData _stjStoreRecord = FirstStartSaveData.Create();
     private SaveData _ourRecord = null!;
 
     public SaveDataRoundTrips()
@@ -53,6 +55,9 @@ public sealed class SaveDataRoundTrips : IDisposable
         Directory.CreateDirectory(_ourFolder);
         Directory.CreateDirectory(stjFolder);
         _stjPath = Path.Combine(stjFolder, FileName);
+        var stjStoreFolder = Path.Combine(_root, "stj-store");
+        Directory.CreateDirectory(stjStoreFolder);
+        _stjStore = new FileKeyValueStore(stjStoreFolder, _log);
         _stjWriter = new Utf8JsonWriter(_stjBuffer, new JsonWriterOptions { Encoder = StjOptions.Encoder, SkipValidation = true });
 
         SaveData.Bind(new FileKeyValueStore(_ourFolder, _log), _log);
@@ -63,6 +68,7 @@ public sealed class SaveDataRoundTrips : IDisposable
         {
             SaveOurs();
             SaveStj();
+            SaveStjThroughStore();
         }
         CheckSameText();
         _stjText = File.ReadAllBytes(_stjPath);
@@ -86,6 +92,17 @@ public sealed class SaveDataRoundTrips : IDisposable
         JsonSerializer.Serialize(_stjWriter, _stjRecord, _context.SaveData);
         _stjWriter.Flush();
         WriteLikeTheStore(_stjPath, _stjBuffer.WrittenSpan);
+    }
+
+    /// <summary>
+    /// The source-generated serializer's text saved through our store, as ours is: tells the serializer's share of
+    /// <see cref="SaveOurs"/> from the store's.
+    /// </summary>
+    public void SaveStjThroughStore()
+    {
+        _stjStoreRecord.moneyData.gold ^= 1;
+        _stjStore.SetString("SaveData", JsonSerializer.Serialize(_stjStoreRecord, _context.SaveData));
+        _stjStore.Flush();
     }
 
     public SaveData LoadOurs()
