@@ -138,6 +138,9 @@ public sealed class SaveDataRoundTrips : IDisposable
         return SaveData.Instance;
     }
 
+    /// <summary>The record read from its text by a mapper built for it, as the first load of a process does.</summary>
+    public SaveData ReadTextWithNewMapper() => new JsonMapper(JsonNumberConversions.Standard).Read<SaveData>(_stjText);
+
     public SaveData ReadTextStj() => JsonSerializer.Deserialize(_stjText, _context.SaveData)!;
 
     /// <summary>The store opened on our folder and nothing read from it: its part of <see cref="LoadOurs"/>.</summary>
