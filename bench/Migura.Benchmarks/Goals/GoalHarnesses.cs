@@ -7,6 +7,7 @@ public static class GoalHarnesses
     [
         new Rendering.FrameGoalHarness(),
         new Save.SaveGoalHarness(),
+        new Save.JsonGoalHarness(),
         // Figures without a goal of their own.
         new Runtime.ObjectFrameFigures(),
         new Physics.TriggerStepFigures(),

@@ -18,9 +18,10 @@ public abstract class SavableSingleton<T> where T : SavableSingleton<T>, new()
     /// <summary>
     /// Points the record at <paramref name="store"/> and forgets the loaded instance, so the next
     /// <see cref="Instance"/> loads from the new store. The game's boot calls it; each test calls it with a fresh store.
+    /// The record's mapper is kept: it holds nothing of the store or the record.
     /// </summary>
     public static void Bind(IKeyValueStore store, ILog log, TimeProvider? clock = null) =>
-        s_slot = new SaveSlot<T>(store, log, clock ?? TimeProvider.System, GetSaveKey());
+        s_slot = new SaveSlot<T>(store, log, clock ?? TimeProvider.System, GetSaveKey(), s_slot);
 
     /// <summary>
     /// The store key: the record type's name without its namespace, e.g. "SaveData". Stored saves carry this key,

@@ -30,15 +30,15 @@ public static class SaveDataRanges
         ClampPoints(hero, c);
 
         for (int i = 0; i < save.itemSaveDataList.Length; i++)
-            if (save.itemSaveDataList[i] is { } item) item.haveAmount = c.Int($"itemSaveDataList[{i}].haveAmount", item.haveAmount, 0, int.MaxValue);
+            if (save.itemSaveDataList[i] is { } item) item.haveAmount = c.Int(new("itemSaveDataList", i, "haveAmount"), item.haveAmount, 0, int.MaxValue);
         ClampSoubi(save.bukiSaveDataList, "bukiSaveDataList", c);
         ClampSoubi(save.bouguSaveDataList, "bouguSaveDataList", c);
         for (int i = 0; i < save.friendDataList.Length; i++)
         {
             if (save.friendDataList[i] is not { } friend) continue;
-            friend.getBoolInt = c.Flag($"friendDataList[{i}].getBoolInt", friend.getBoolInt);
-            friend.plusAmount = c.Int($"friendDataList[{i}].plusAmount", friend.plusAmount, 0, int.MaxValue);
-            friend.firstBoolInt = c.Flag($"friendDataList[{i}].firstBoolInt", friend.firstBoolInt);
+            friend.getBoolInt = c.Flag(new("friendDataList", i, "getBoolInt"), friend.getBoolInt);
+            friend.plusAmount = c.Int(new("friendDataList", i, "plusAmount"), friend.plusAmount, 0, int.MaxValue);
+            friend.firstBoolInt = c.Flag(new("friendDataList", i, "firstBoolInt"), friend.firstBoolInt);
         }
 
         save.bgmBoolInt = c.Flag("bgmBoolInt", save.bgmBoolInt);
@@ -64,7 +64,7 @@ public static class SaveDataRanges
         long spent = 0;
         for (int i = 0; i < points.Length; i++)
         {
-            points[i] = c.Int($"heroSaveData.pointList[{i}]", points[i], 0, int.MaxValue);
+            points[i] = c.Int(new("heroSaveData.pointList", i), points[i], 0, int.MaxValue);
             spent += points[i];
         }
         long earned = LevelCurve.PointsEarned(LevelCurve.LevelFor(hero.totalExp, LevelCurve.EXP_RATE), hero.kakinFuriwakePoint, hero.tenseiFuriwakePoint);
@@ -78,19 +78,19 @@ public static class SaveDataRanges
         for (int i = 0; i < list.Length; i++)
         {
             if (list[i] is not { } entry) continue;
-            entry.getBoolInt = c.Flag($"{name}[{i}].getBoolInt", entry.getBoolInt);
-            entry.plusAmount = c.Int($"{name}[{i}].plusAmount", entry.plusAmount, 0, int.MaxValue);
+            entry.getBoolInt = c.Flag(new(name, i, "getBoolInt"), entry.getBoolInt);
+            entry.plusAmount = c.Int(new(name, i, "plusAmount"), entry.plusAmount, 0, int.MaxValue);
         }
     }
 
     private static void ClampFlags(int[] flags, string name, Clamper c)
     {
-        for (int i = 0; i < flags.Length; i++) flags[i] = c.Flag($"{name}[{i}]", flags[i]);
+        for (int i = 0; i < flags.Length; i++) flags[i] = c.Flag(new(name, i), flags[i]);
     }
 
     private readonly struct Clamper(List<JsonReadProblem> problems)
     {
-        public int Int(string path, int value, int min, int max, int? fallback = null)
+        public int Int(ValuePath path, int value, int min, int max, int? fallback = null)
         {
             if (value >= min && value <= max) return value;
             int set = fallback ?? Math.Clamp(value, min, max);
@@ -98,7 +98,7 @@ public static class SaveDataRanges
             return set;
         }
 
-        public long Long(string path, long value, long min, long max)
+        public long Long(ValuePath path, long value, long min, long max)
         {
             if (value >= min && value <= max) return value;
             long set = Math.Clamp(value, min, max);
@@ -106,8 +106,20 @@ public static class SaveDataRanges
             return set;
         }
 
-        public int Flag(string path, int value) => Int(path, value, 0, 1);
+        public int Flag(ValuePath path, int value) => Int(path, value, 0, 1);
 
-        public void Report(string path, string message) => problems.Add(new JsonReadProblem(path, message));
+        public void Report(ValuePath path, string message) => problems.Add(new JsonReadProblem(path.ToString(), message));
+    }
+
+    /// <summary>
+    /// Where a value sits ("friendDataList[3].plusAmount"), spelled out only when it is reported: a load checks
+    /// several hundred values and nearly all of them are in range.
+    /// </summary>
+    private readonly record struct ValuePath(string Head, int Index = -1, string? Member = null)
+    {
+        public static implicit operator ValuePath(string head) => new(head);
+
+        public override string ToString() =>
+            Index < 0 ? Head : Member is null ? $"{Head}[{Index}]" : $"{Head}[{Index}].{Member}";
     }
 }

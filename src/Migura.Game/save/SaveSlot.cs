@@ -4,7 +4,10 @@ using Migura.Runtime.Storage;
 
 namespace Migura.Game.Save;
 
-/// <summary>One record type bound to one store: holds the loaded instance, writes it back, forgets it.</summary>
+/// <summary>
+/// One record type bound to one store: holds the loaded instance, writes it back, forgets it. The mapper depends only
+/// on the record type, so a slot made for a new store takes over the one its predecessor built.
+/// </summary>
 internal sealed class SaveSlot<T> where T : SavableSingleton<T>, new()
 {
     private readonly IKeyValueStore _store;
@@ -14,12 +17,13 @@ internal sealed class SaveSlot<T> where T : SavableSingleton<T>, new()
     private JsonMapper? _mapper;
     private T? _instance;
 
-    public SaveSlot(IKeyValueStore store, ILog log, TimeProvider clock, string key)
+    public SaveSlot(IKeyValueStore store, ILog log, TimeProvider clock, string key, SaveSlot<T>? previous = null)
     {
         _store = store;
         _log = log;
         _clock = clock;
         _key = key;
+        _mapper = previous?._mapper;
     }
 
     public T Instance => _instance ??= new SaveRecordLoader<T>(_store, _log, _clock, Mapper, _key).Load();
@@ -37,6 +41,7 @@ internal sealed class SaveSlot<T> where T : SavableSingleton<T>, new()
         _instance = null;
     }
 
-    // The number conversions are installed here, before the first read.
+    // The number conversions are installed here, before the first read. Building the mapper reflects over every
+    // record type and compiles their accessors, which costs far more than a load, so it is built once and kept.
     private JsonMapper Mapper => _mapper ??= new JsonMapper(JsonNumberConversions.Standard);
 }

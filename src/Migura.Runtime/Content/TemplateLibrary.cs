@@ -60,11 +60,17 @@ public sealed class TemplateLibrary
             Tag = e.TryGetProperty("tag", out var tag) ? tag.GetString() : null,
             Layer = e.TryGetProperty("layer", out var layer) ? layer.GetInt32() : 0,
             Active = !e.TryGetProperty("active", out var a) || a.GetBoolean(),
-            Position = e.TryGetProperty("position", out var pos) ? new Vector2(pos[0].GetSingle(), pos[1].GetSingle()) : Vector2.Zero,
-            Scale = e.TryGetProperty("scale", out var sc) ? new Vector2(sc[0].GetSingle(), sc[1].GetSingle()) : Vector2.One,
+            Position = e.TryGetProperty("position", out var pos) ? Pair(pos, "position") : Vector2.Zero,
+            Scale = e.TryGetProperty("scale", out var sc) ? Pair(sc, "scale") : Vector2.One,
             Components = components,
             Children = children,
             Source = source,
         };
     }
+
+    /// <summary>An [x, y] pair; a shorter array is a damaged template, refused like any other.</summary>
+    private static Vector2 Pair(JsonElement e, string name) =>
+        e.ValueKind == JsonValueKind.Array && e.GetArrayLength() >= 2
+            ? new Vector2(e[0].GetSingle(), e[1].GetSingle())
+            : throw new FormatException($"\"{name}\" needs two numbers [x, y]");
 }

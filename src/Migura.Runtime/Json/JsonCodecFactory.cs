@@ -76,9 +76,11 @@ internal sealed class JsonCodecFactory
     {
         var fields = RecordFields(typeof(T));
         var members = new JsonMember<T>[fields.Count];
+        // One context per record: it caches what it reads of the type's nullability attributes.
+        var nullability = new NullabilityInfoContext();
         for (var i = 0; i < fields.Count; i++)
             members[i] = (JsonMember<T>)CreateFieldMethod.MakeGenericMethod(typeof(T), fields[i].FieldType)
-                .Invoke(this, BindingFlags.DoNotWrapExceptions, null, [fields[i]], null)!;
+                .Invoke(this, BindingFlags.DoNotWrapExceptions, null, [fields[i], nullability], null)!;
         codec.Initialize(static () => Activator.CreateInstance<T>(), members);
     }
 
@@ -100,7 +102,7 @@ internal sealed class JsonCodecFactory
         return fields;
     }
 
-    private JsonMember<TOwner> CreateField<TOwner, TValue>(FieldInfo field)
+    private JsonMember<TOwner> CreateField<TOwner, TValue>(FieldInfo field, NullabilityInfoContext nullability)
     {
         JsonCodec<TValue> codec;
         try
@@ -115,7 +117,7 @@ internal sealed class JsonCodecFactory
         var (get, set) = EmitAccessors<TOwner, TValue>(field);
         // Code written with nullable annotations says which reference fields may be empty; the rest never are.
         var acceptsNull = !typeof(TValue).IsValueType
-            && new NullabilityInfoContext().Create(field).WriteState != NullabilityState.NotNull;
+            && nullability.Create(field).WriteState != NullabilityState.NotNull;
         return new JsonField<TOwner, TValue>(field.Name, JsonEncodedText.Encode(field.Name, _encoder), get, set, codec, acceptsNull);
     }
 

@@ -8,28 +8,43 @@ internal sealed class JsonReadSession
 {
     private const int InitialDepth = 16;
 
-    private Segment[] _path = new Segment[InitialDepth];
+    // The path as two parallel stacks: a member name, or null and an element index. A push and a pop happen for
+    // every value read, so a pop only moves the depth; the names left above it are cleared at the end of the read.
+    private string?[] _names = new string?[InitialDepth];
+    private int[] _indices = new int[InitialDepth];
     private int _depth;
+    private int _deepest;
     private List<JsonReadProblem>? _problems;
 
     public void Begin(List<JsonReadProblem>? problems)
     {
         _problems = problems;
         _depth = 0;
+        _deepest = 0;
     }
 
     public void End()
     {
         _problems = null;
-        Array.Clear(_path, 0, _depth);
+        Array.Clear(_names, 0, _deepest);
         _depth = 0;
+        _deepest = 0;
     }
 
-    public void PushMember(string name) => Push(new Segment(name, -1));
+    public void PushMember(string name)
+    {
+        var depth = Grow();
+        _names[depth] = name;
+    }
 
-    public void PushIndex(int index) => Push(new Segment(null, index));
+    public void PushIndex(int index)
+    {
+        var depth = Grow();
+        _names[depth] = null;
+        _indices[depth] = index;
+    }
 
-    public void Pop() => _path[--_depth] = default;
+    public void Pop() => _depth--;
 
     /// <summary>Records a problem at the current path. The path is only formatted when someone collects problems.</summary>
     public void Report(string message)
@@ -59,10 +74,17 @@ internal sealed class JsonReadSession
 
     public static string RawText(ref Utf8JsonReader reader) => Encoding.UTF8.GetString(reader.ValueSpan);
 
-    private void Push(Segment segment)
+    /// <summary>Makes room for one more level and returns its place.</summary>
+    private int Grow()
     {
-        if (_depth == _path.Length) Array.Resize(ref _path, _path.Length * 2);
-        _path[_depth++] = segment;
+        var depth = _depth++;
+        if (depth == _names.Length)
+        {
+            Array.Resize(ref _names, _names.Length * 2);
+            Array.Resize(ref _indices, _indices.Length * 2);
+        }
+        if (_depth > _deepest) _deepest = _depth;
+        return depth;
     }
 
     private string FormatPath()
@@ -71,16 +93,14 @@ internal sealed class JsonReadSession
         var text = new StringBuilder();
         for (var i = 0; i < _depth; i++)
         {
-            var segment = _path[i];
-            if (segment.Name is null) text.Append('[').Append(segment.Index).Append(']');
+            var name = _names[i];
+            if (name is null) text.Append('[').Append(_indices[i]).Append(']');
             else
             {
                 if (text.Length > 0) text.Append('.');
-                text.Append(segment.Name);
+                text.Append(name);
             }
         }
         return text.ToString();
     }
-
-    private readonly record struct Segment(string? Name, int Index);
 }

@@ -41,6 +41,9 @@ public sealed class SaveDataRangeTests : IDisposable
     [InlineData("\"heroSaveData\":{\"buki_number\":45}", "heroSaveData.buki_number", "buki", 0L)]
     [InlineData("\"mapRank\":1000000", "mapRank", "mapRank", 20L)]
     [InlineData("\"bgmBoolInt\":7", "bgmBoolInt", "bgm", 1L)]
+    [InlineData("\"friendDataList\":[null,{\"plusAmount\":-2}]", "friendDataList[1].plusAmount", "friendPlus", 0L)]
+    [InlineData("\"bouguSaveDataList\":[{\"getBoolInt\":3}]", "bouguSaveDataList[0].getBoolInt", "bouguGet", 1L)]
+    [InlineData("\"bossCrystalBoolIntList\":[0,0,5]", "bossCrystalBoolIntList[2]", "bossCrystal", 1L)]
     [InlineData("\"moneyData\":{\"gold\":5},\"moneyData\":{\"gold\":900}", "moneyData", "gold", 5L)]
     public void A_value_the_game_cannot_produce_is_put_back_in_range_logged_and_the_text_kept(string member, string path, string field, long expected)
     {
@@ -101,6 +104,9 @@ public sealed class SaveDataRangeTests : IDisposable
         "buki" => save.heroSaveData.buki_number,
         "mapRank" => save.mapRank,
         "bgm" => save.bgmBoolInt,
+        "friendPlus" => save.friendDataList[1]!.plusAmount,
+        "bouguGet" => save.bouguSaveDataList[0]!.getBoolInt,
+        "bossCrystal" => save.bossCrystalBoolIntList[2],
         _ => throw new ArgumentOutOfRangeException(nameof(field)),
     };
 
