@@ -74,7 +74,7 @@ public sealed class CommonCanvas : Component
 
     public void ShowStageLogo(string stageName)
     {
-        var labels = Engine.Resources.Shared(LabelTable.Path, static e => LabelTable.Load(e.Content, e.Log));
+        var labels = LabelTable.Of(Engine);
         stageNameString = StageNames.In(stageName, isUraBool, labels, Engine.Device.SystemLanguage);
         Header.s_header?.SetStageName();
         sceneStartObject?.SetActive(true);
