@@ -19,7 +19,7 @@ public sealed class DropItem : Component
     {
         if (_taken || other.Tag != Enemy.HERO_TAG) return;
         _taken = true;
-        var message = PickupMessage.Collect(isRed, amount);
+        var message = PickupMessage.Collect(Engine, isRed, amount);
         SaveData.Instance.Save();
         Header.s_header?.SetMoneyText();
         CommonCanvas.s_commonCanvas?.textBox?.GetMessageText([message]);

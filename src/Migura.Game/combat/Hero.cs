@@ -27,6 +27,8 @@ public sealed partial class Hero : Component
     public Transform? heroExpBar;
     public Transform? heroHpBar;
     public Label? heroHpText;
+    private Label? _hpTextFitted;
+    private long _hpTextFittedMax;
     public Transform? heroAtkBar;
     private long nextExp = 10;
     private long nextTotalExp;
@@ -138,7 +140,15 @@ public sealed partial class Hero : Component
             text = status.nowHp + "/" + status.maxHp;
         }
         if (heroHpBar is not null) heroHpBar.LocalScale = new System.Numerics.Vector2(x, 1f);
-        if (heroHpText is not null) heroHpText.Text = text;
+        if (heroHpText is null) return;
+        // The size follows the widest the text gets (full health), so it does not jump as the hero is hurt.
+        if (!ReferenceEquals(heroHpText, _hpTextFitted) || status.maxHp != _hpTextFittedMax)
+        {
+            heroHpText.Text = status.maxHp + "/" + status.maxHp;
+            heroHpText.FitWidth(HeroHudLayout.HpTextWidth, HeroHudLayout.HpTextSize, HeroHudLayout.HpTextSmallSize);
+            (_hpTextFitted, _hpTextFittedMax) = (heroHpText, status.maxHp);
+        }
+        heroHpText.Text = text;
     }
 
     /// <summary>Stats from the record's points and worn gear again, and the hit-point bar to match.</summary>

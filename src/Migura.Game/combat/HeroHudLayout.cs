@@ -15,6 +15,8 @@ public static class HeroHudLayout
     public const int CANVAS_ORDER = 5;
     public static readonly Color HpColor = new(220, 60, 60), ExpColor = new(90, 190, 255), AtkColor = new(250, 210, 80), Trough = new(20, 20, 30, 220);
     private const float FrameHeight = CommonCanvasLayout.HudHeight, BarX = 160, HpBarWidth = 380, BarWidth = 540;
+    /// <summary>The hit points' box right of the bar; a number too long for it at the usual size drops to the small one.</summary>
+    public const float HpTextX = 550, HpTextWidth = 150, HpTextSize = 32, HpTextSmallSize = 16;
 
     public static void Build(Engine engine, HeroHud hud, Hero hero)
     {
@@ -31,8 +33,8 @@ public static class HeroHudLayout
         hero.heroLevelText = level;
 
         hero.heroHpBar = Bar(ui, frame.Transform, "HpBar", BarX, 14, HpBarWidth, 24, HpColor);
-        var hpText = ui.Label("HpText", frame.Transform, "", 32, TextAlign.Right);
-        ui.RectOf(hpText).Place(550, 8, 150, 36);
+        var hpText = ui.Label("HpText", frame.Transform, "", HpTextSize, TextAlign.Right);
+        ui.RectOf(hpText).Place(HpTextX, 8, HpTextWidth, 36);
         hpText.Wrap = false;
         hero.heroHpText = hpText;
         hero.heroExpBar = Bar(ui, frame.Transform, "ExpBar", BarX, 46, BarWidth, 10, ExpColor);

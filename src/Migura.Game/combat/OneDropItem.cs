@@ -31,7 +31,7 @@ public sealed class OneDropItem : Component
         var save = SaveData.Instance;
         save.oneDropItemList[oneDropItemNumber] = 1;
         save.Save();
-        var message = PickupMessage.Collect(isRed, amount);
+        var message = PickupMessage.Collect(Engine, isRed, amount);
         save.Save();
         Header.s_header?.SetMoneyText();
         CommonCanvas.s_commonCanvas?.textBox?.GetMessageText([message]);

@@ -1,5 +1,6 @@
 using Migura.Game.Presentation;
 using Migura.Runtime.Content;
+using Migura.Runtime.Core;
 
 namespace Migura.Game.Field;
 
@@ -19,6 +20,9 @@ public sealed class StoryTexts
     private StoryTexts(Dictionary<string, (string En, string Zh)> pages) => _pages = pages;
 
     public int Count => _pages.Count;
+
+    /// <summary>The game's pages, read once per game and shared by every box that shows them.</summary>
+    public static StoryTexts Of(Engine engine) => engine.Resources.Shared(Folder + "/story", static e => Load(e.Content, e.Log));
 
     /// <summary>The page in a device language by the labels' rule; Japanese when there is no translation.</summary>
     public string In(string page, string language)

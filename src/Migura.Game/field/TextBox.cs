@@ -156,7 +156,7 @@ public sealed class TextBox : Component
     {
         string language = Engine.Device.SystemLanguage;
         if (language == LocalizeTextBox.Japanese || page.Length == 0) return page;
-        _story ??= Engine.Resources.Shared(StoryTexts.Folder + "/story", static e => StoryTexts.Load(e.Content, e.Log));
+        _story ??= StoryTexts.Of(Engine);
         return _story.In(page, language);
     }
 }

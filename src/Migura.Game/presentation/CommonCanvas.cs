@@ -93,8 +93,7 @@ public sealed class CommonCanvas : Component, ILanguageAware
     private void ShowStageName(string stageName)
     {
         _stageName = stageName;
-        var labels = Engine.Resources.Shared(LabelTable.Path, static e => LabelTable.Load(e.Content, e.Log));
-        stageNameString = StageNames.In(stageName, isUraBool, labels, Engine.Device.SystemLanguage);
+        stageNameString = StageNames.In(stageName, isUraBool, LabelTable.Of(Engine), Engine.Device.SystemLanguage);
         Header.s_header?.SetStageName();
     }
 

@@ -5,21 +5,24 @@ using System.Collections.ObjectModel;
 namespace Migura.Game.Presentation;
 
 /// <summary>
-/// A floating text over the field (a damage number, "MISS"). Long numbers are written with Japanese myriad units
-/// and, past those, the letters a to g.
+/// A floating text over the field (a damage number, "MISS"). Long numbers are written short in the device's
+/// language: with myriad units (Japanese 万 億 兆…, past those the letters a to g; Chinese likewise), or in English
+/// with thousands units.
 /// </summary>
 public sealed class GoldTextObject : Component
 {
-    private const int GROUP = 4;
-    /// <summary>Only the leading digits are shown: a head group and one four-digit group.</summary>
-    private const int SHOWN_DIGITS = 8;
-    private const string UNKNOWN_UNIT = "?";
+    /// <summary>The label holding each language's unit marks, comma-separated.</summary>
+    public const string UNITS_KEY = "number.units";
+    /// <summary>Fewer marks than this means the table's entry is missing: the Japanese table is used.</summary>
+    private const int MIN_UNITS = 5;
 
     /// <summary>The unit marks, each four digits above the one before it.</summary>
     public static readonly ReadOnlyCollection<string> kazuList =
         Array.AsReadOnly(new[] { "万", "億", "兆", "京", "垓", "a", "b", "c", "d", "e", "f", "g" });
 
     public WorldText? goldText;
+    private IReadOnlyList<string>? _units;
+    private string? _unitsLanguage;
 
     protected override void Awake()
     {
@@ -30,27 +33,24 @@ public sealed class GoldTextObject : Component
 
     public void SetGoldText(string amount)
     {
-        if (goldText is not null) goldText.Text = DamageTextChanger(amount);
+        if (goldText is not null) goldText.Text = InLanguage(amount, Engine.Device.SystemLanguage);
+    }
+
+    private string InLanguage(string amount, string language)
+    {
+        if (_units is null || _unitsLanguage != language)
+        {
+            var units = LargeNumberText.Units(Engine.Text(UNITS_KEY).In(language));
+            _units = units.Count >= MIN_UNITS ? units : kazuList;
+            _unitsLanguage = language;
+        }
+        bool myriad = language is LocalizeTextBox.Japanese or LocalizeTextBox.Chinese || ReferenceEquals(_units, kazuList);
+        return myriad ? LargeNumberText.Myriad(amount, _units) : LargeNumberText.Thousands(amount, _units);
     }
 
     /// <summary>The end of the rise: the copy goes back to its pool.</summary>
     public void SetClose() => GameObject.SetActive(false);
 
-    /// <summary>
-    /// Up to four characters come back unchanged; five to eight gain 万 before the last four; longer strings keep
-    /// their first eight characters as a head group, the upper unit, four digits and the lower unit.
-    /// </summary>
-    public static string DamageTextChanger(string dText)
-    {
-        int n = dText.Length;
-        if (n <= GROUP) return dText;
-        if (n <= SHOWN_DIGITS) return string.Concat(dText.AsSpan(0, n - GROUP), kazuList[0], dText.AsSpan(n - GROUP));
-        int head = (n - SHOWN_DIGITS) % GROUP;
-        if (head == 0) head = GROUP;
-        int unit = (n - 9) / GROUP;
-        bool known = unit + 1 < kazuList.Count;
-        string upper = known ? kazuList[unit + 1] : UNKNOWN_UNIT;
-        string lower = known ? kazuList[unit] : UNKNOWN_UNIT;
-        return string.Concat(dText.AsSpan(0, head), upper, dText.AsSpan(head, GROUP), lower);
-    }
+    /// <summary>The Japanese form: myriad units from <see cref="kazuList"/>.</summary>
+    public static string DamageTextChanger(string dText) => LargeNumberText.Myriad(dText, kazuList);
 }

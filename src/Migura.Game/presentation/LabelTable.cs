@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Migura.Runtime.Content;
+using Migura.Runtime.Core;
 
 namespace Migura.Game.Presentation;
 
@@ -32,6 +33,9 @@ public sealed class LabelTable
             return new LocalizedText(key, "", "");
         }
     }
+
+    /// <summary>The game's table, read once per game and shared by every screen and message.</summary>
+    public static LabelTable Of(Engine engine) => engine.Resources.Shared(Path, static e => Load(e.Content, e.Log));
 
     /// <summary>Reads the table; an unreadable file is logged and gives an empty table (every label shows its key).</summary>
     public static LabelTable Load(ContentLocator content, ILog log)

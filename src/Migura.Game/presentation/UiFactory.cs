@@ -16,7 +16,7 @@ public sealed class UiFactory
     public UiFactory(Engine engine) => _engine = engine;
 
     /// <summary>The fixed labels of the screens, read once per game.</summary>
-    public LabelTable Labels => _engine.Resources.Shared(LabelTable.Path, static e => LabelTable.Load(e.Content, e.Log));
+    public LabelTable Labels => LabelTable.Of(_engine);
 
     /// <summary>The fixed label <paramref name="key"/> in the three languages.</summary>
     public LocalizedText Text(string key) => Labels[key];

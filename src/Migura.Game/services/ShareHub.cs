@@ -11,7 +11,7 @@ public static class ShareHub
         public void OpenSns(string msg)
         {
             var engine = hub.Engine;
-            if (msg.Length == 0) msg = ShareTexts.Invitation(ServiceSettings.Of(engine).StorePageUrl);
+            if (msg.Length == 0) msg = ShareTexts.Invitation(LabelTable.Of(engine), ServiceSettings.Of(engine).StorePageUrl).In(engine);
             engine.Device.Share(msg);
         }
     }

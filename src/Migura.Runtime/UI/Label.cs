@@ -53,6 +53,9 @@ public sealed class Label : Component, IUIGraphic, ITintable
     /// <summary>The laid-out height for a width, for areas that size themselves to their text.</summary>
     public float MeasureHeight(float width) => _text.Layout(Measure(), Wrap ? width : float.PositiveInfinity).Height;
 
+    /// <summary>The laid-out width of the text on one line, for labels that pick a size to fit their box.</summary>
+    public float MeasureWidth() => _text.Layout(Measure(), float.PositiveInfinity).Width;
+
     private FontSizeMeasure Measure()
     {
         var font = Engine.Backend.Font;

@@ -10,7 +10,7 @@ public class RecruitmentTests
     private static readonly string[] ThreeLines = { "一つ目", "二つ目", "三つ目" };
 
     /// <summary>A field with <paramref name="red"/> red crystals and a villager who would become roster row 4 for 2 crystals.</summary>
-    private static (CombatField c, FriendNPC npc, FriendTextBox box) Villager(int red, string[]? lines = null)
+    private static (CombatField c, FriendNPC npc, FriendTextBox box) Villager(int red, string[]? lines = null, string refusal = "ことわり")
     {
         var c = new CombatField(save: s => s.moneyData.redCrystal = red);
         c.Engine.BeginBuild();
@@ -19,7 +19,7 @@ public class RecruitmentTests
         {
             var go = c.Engine.Templates.Instantiate("Villager", new Vector2(5, 5))!;
             npc = go.AddComponent<FriendNPC>();
-            (npc.friendNumber, npc.value, npc.noString) = (4, 2, "ことわり");
+            (npc.friendNumber, npc.value, npc.noString) = (4, 2, refusal);
             npc.talkList = (lines ?? ThreeLines).ToList();
         }
         finally { c.Engine.EndBuild(); }
@@ -121,6 +121,29 @@ public class RecruitmentTests
         npc.HitedHero();
         Assert.Equal("一つ目", box.talkText.Text);
         Assert.False(Shown(box.yesButton));
+    }
+
+    [Theory]
+    [InlineData("ja", "あら、こんな所で人に会うなんて。わたしはルル、運だけはいいの。", "あら残念。またどこかでね。", "</color> が仲間になりました。")]
+    [InlineData("en", "Oh my, meeting someone down here! I'm Lulu. Luck is the one thing I have plenty of.", "Oh, too bad. See you around, then.", "</color> has joined you!")]
+    [InlineData("zh", "哎呀，竟然在这种地方遇到人。我是露露，只有运气特别好。", "哎呀，真可惜。那就后会有期啦。", "</color> 成为了伙伴。")]
+    public void The_villagers_lines_the_refusal_and_the_joining_notice_are_in_the_chosen_language(string language, string first, string refusal, string joined)
+    {
+        string[] lulu = ["あら、こんな所で人に会うなんて。わたしはルル、運だけはいいの。", "ここまで無事に来られたのも、運のおかげね。あなたの旅にもお供しましょうか？"];
+        var (c, npc, box) = Villager(red: 5, lulu, "あら残念。またどこかでね。");
+        c.F.Backend.DeviceServices.SystemLanguage = language;
+        npc.HitedHero();
+        Assert.Equal(first, box.talkText!.Text);
+        box.PressBoxButton();
+        box.noButton!.Click();
+        Assert.Equal(refusal, box.talkText.Text);
+        box.PressBoxButton();
+
+        npc.HitedHero();
+        box.PressBoxButton();
+        box.yesButton!.Click();
+        var name = FriendCatalogue.Of(c.Engine)[4].name.In(language);
+        Assert.Equal("<color=yellow>" + name + joined, box.msgText!.Text);
     }
 
     [Fact]

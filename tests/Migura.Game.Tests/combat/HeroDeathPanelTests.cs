@@ -61,6 +61,18 @@ public class HeroDeathPanelTests
         Assert.Equal((0, 101), (SaveData.Instance.moneyData.redCrystal, SaveData.Instance.moneyData.gold));
     }
 
+    [Theory]
+    [InlineData("ja", "所持数 x 1")]
+    [InlineData("en", "Owned x 1")]
+    [InlineData("zh", "持有数 x 1")]
+    public void The_crystal_count_is_in_the_chosen_language(string language, string shown)
+    {
+        var (c, _, panel) = Fallen(101, 1);
+        c.F.Backend.DeviceServices.SystemLanguage = language;
+        c.Seconds(0.5);
+        Assert.Equal(shown, panel.haveCrystalText!.Text);
+    }
+
     [Fact]
     public void Without_a_red_crystal_the_continue_button_stays_off()
     {

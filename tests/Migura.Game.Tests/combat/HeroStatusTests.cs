@@ -269,6 +269,25 @@ public class HeroStatusTests
         Assert.Equal(after, hero.status.nowHp);
     }
 
+    [Theory]
+    [InlineData(9999, HeroHudLayout.HpTextSize)]
+    [InlineData(10000, HeroHudLayout.HpTextSmallSize)]
+    [InlineData(209000, HeroHudLayout.HpTextSmallSize)]
+    public void The_hit_points_keep_inside_their_box_by_a_smaller_size_when_long(int hp, float size)
+    {
+        var (f, hero) = HeroWith();
+        var label = f.Engine.CreateObject("HpText").AddComponent<Migura.Runtime.UI.Label>();
+        hero.heroHpText = label;
+        (hero.status.maxHp, hero.status.nowHp) = (hp, hp);
+        hero.CalcHpBar();
+        Assert.Equal(hp + "/" + hp, label.Text);
+        Assert.Equal(size, label.FontSize);
+        Assert.InRange(label.MeasureWidth(), 1, HeroHudLayout.HpTextWidth);
+        hero.status.nowHp = 5;
+        hero.CalcHpBar();
+        Assert.Equal(size, label.FontSize);
+    }
+
     [Fact]
     public void A_second_hero_destroys_itself_and_the_first_stays()
     {

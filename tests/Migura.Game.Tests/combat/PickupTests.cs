@@ -37,6 +37,22 @@ public class PickupTests
         Assert.Equal((money.blueCrystal, money.redCrystal), (SaveData.Instance.moneyData.blueCrystal, SaveData.Instance.moneyData.redCrystal));
     }
 
+    [Theory]
+    [InlineData("en", "RedCrystal", "Found <color=red>red crystal</color> x 1.")]
+    [InlineData("en", "BlueMetal2", "Found <color=blue>blue metal</color> x 3.")]
+    [InlineData("zh", "RedCrystal", "获得了1个<color=red>红色秘石</color>。")]
+    [InlineData("zh", "BlueMetal2", "获得了3块<color=blue>蓝色金属</color>。")]
+    public void The_pickup_message_is_in_the_chosen_language(string language, string template, string message)
+    {
+        var c = new CombatField();
+        c.F.Backend.DeviceServices.SystemLanguage = language;
+        var pickup = Drop(c, template, new Vector2(5, 0));
+        c.Frames(2);
+        pickup.Transform.Position = Vector2.Zero;
+        c.Frames(2);
+        Assert.Equal(message, CommonCanvas.s_commonCanvas!.textBox!.msgText!.Text);
+    }
+
     [Fact]
     public void Only_the_hero_picks_up()
     {

@@ -62,16 +62,20 @@ public class MapPointTests
         Assert.True(CommonCanvas.s_commonCanvas!.kaidanPanel!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void With_no_floor_open_the_stairs_give_the_chief_hint()
+    [Theory]
+    [InlineData("ja", "まずは村長の話を聞いてみよう...。")]
+    [InlineData("en", "I should hear what the village chief has to say first...")]
+    [InlineData("zh", "还是先去听听村长怎么说吧……")]
+    public void With_no_floor_open_the_stairs_give_the_chief_hint(string language, string hint)
     {
         var f = Start("Home", () => { });
+        f.Backend.DeviceServices.SystemLanguage = language;
         var stairs = Find<KaidanPoint>(f).Transform.Position;
         Hero.s_hero!.Transform.Position = stairs + new Vector2(0, -3);
         f.Frames(3);
         WalkTo(f, stairs);
         var box = CommonCanvas.s_commonCanvas!.textBox!;
-        Assert.Equal(KaidanPoint.ChiefHint[0], box.talkText!.Text);
+        Assert.Equal(hint, box.talkText!.Text);
         Assert.False(CommonCanvas.s_commonCanvas!.kaidanPanel!.GameObject.ActiveSelf);
     }
 

@@ -34,6 +34,60 @@ public class StoryTextsTests
         Assert.NotEmpty(JapaneseFiles(f));
     }
 
+    /// <summary>
+    /// The maps and templates hold the Japanese lines the box shows (villagers, refusals, boss speeches): each must
+    /// be a page of the text files, or it shows in Japanese in every language. Stage names go by the label table.
+    /// </summary>
+    [Fact]
+    public void Every_Japanese_line_of_the_maps_and_templates_has_its_translations()
+    {
+        var f = new GameFixture();
+        var story = StoryTexts.Load(f.Content, new RecordingLog());
+        var lines = new List<string>();
+        void Collect(System.Text.Json.JsonElement e)
+        {
+            if (e.ValueKind == System.Text.Json.JsonValueKind.String)
+            {
+                var text = e.GetString()!;
+                if (text.StartsWith('[') && text.EndsWith(']'))
+                {
+                    try { using var inner = System.Text.Json.JsonDocument.Parse(text); Collect(inner.RootElement.Clone()); return; }
+                    catch (System.Text.Json.JsonException) { }
+                }
+                if (text.Any(c => c is >= '\u3040' and <= '\u30ff' or >= '\u4e00' and <= '\u9fff')) lines.Add(text);
+            }
+            else if (e.ValueKind == System.Text.Json.JsonValueKind.Array) foreach (var x in e.EnumerateArray()) Collect(x);
+        }
+        foreach (var path in Directory.EnumerateFiles(f.Content.ContentPath("templates"), "*.json"))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            if (!doc.RootElement.TryGetProperty("components", out var components)) continue;
+            foreach (var c in components.EnumerateArray())
+                if (c.TryGetProperty("fields", out var fields))
+                    foreach (var field in fields.EnumerateObject()) Collect(field.Value);
+        }
+        foreach (var path in Directory.EnumerateFiles(f.Content.ContentPath("scenes"), "*.tmj"))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            void Objects(System.Text.Json.JsonElement layers)
+            {
+                foreach (var layer in layers.EnumerateArray())
+                {
+                    if (layer.TryGetProperty("layers", out var inner)) Objects(inner);
+                    if (!layer.TryGetProperty("objects", out var objects)) continue;
+                    foreach (var o in objects.EnumerateArray())
+                        if (o.TryGetProperty("properties", out var props))
+                            foreach (var prop in props.EnumerateArray())
+                                if (prop.GetProperty("name").GetString() != "stageName") Collect(prop.GetProperty("value"));
+                }
+            }
+            Objects(doc.RootElement.GetProperty("layers"));
+        }
+        var untranslated = lines.Distinct().Where(l => StoryTexts.Languages.Any(language => story.In(l, language) == l)).ToList();
+        Assert.True(untranslated.Count == 0, "lines without translations:\n" + string.Join("\n", untranslated));
+        Assert.NotEmpty(lines);
+    }
+
     /// <summary>The box shows three lines: 18 full-width characters a line, or about 95 Latin ones with word breaks.</summary>
     [Theory]
     [InlineData("en", 95)]

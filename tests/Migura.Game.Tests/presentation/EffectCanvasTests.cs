@@ -46,6 +46,19 @@ public class EffectCanvasTests
         Assert.Equal(("MISS", Pos, Vector2.One, (byte)255), (text.Text, copy.Transform.Position, copy.Transform.LocalScale, text.Color.A));
     }
 
+    [Theory]
+    [InlineData("ja", "123456789", "1億2345万")]
+    [InlineData("zh", "123456789", "1亿2345万")]
+    [InlineData("en", "123456789", "123.4M")]
+    [InlineData("en", "12345", "12,345")]
+    public void A_damage_number_is_written_short_in_the_chosen_language(string language, string amount, string shown)
+    {
+        var (f, layer) = Layer();
+        f.Backend.DeviceServices.SystemLanguage = language;
+        EffectCanvas.ShowDamageText(Pos, amount);
+        Assert.Equal(shown, InUse(layer.textPool!).GetComponent<WorldText>()!.Text);
+    }
+
     [Fact]
     public void A_critical_number_goes_to_its_own_pool_bigger_and_in_another_colour_with_the_same_formatting()
     {

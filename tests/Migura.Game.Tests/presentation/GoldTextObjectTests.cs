@@ -1,3 +1,5 @@
+using Migura.Runtime.Logging;
+
 namespace Migura.Game.Tests.Presentation;
 
 public class GoldTextObjectTests
@@ -44,5 +46,42 @@ public class GoldTextObjectTests
     public void The_unit_table_runs_from_man_to_g()
     {
         Assert.Equal(new[] { "万", "億", "兆", "京", "垓", "a", "b", "c", "d", "e", "f", "g" }, GoldTextObject.kazuList);
+    }
+
+    private static LabelTable Shipped() => LabelTable.Load(Migura.Runtime.Content.ContentLocator.FindFrom(AppContext.BaseDirectory), new RecordingLog());
+
+    [Fact]
+    public void The_label_tables_Japanese_units_are_the_formatters_own()
+    {
+        Assert.Equal(GoldTextObject.kazuList, LargeNumberText.Units(Shipped()[GoldTextObject.UNITS_KEY].Ja));
+    }
+
+    [Theory]
+    [InlineData("MISS", "MISS")]
+    [InlineData("9999", "9999")]
+    [InlineData("12a45", "12a45")]
+    [InlineData("12345", "12,345")]
+    [InlineData("123456", "123,456")]
+    [InlineData("1234567", "1,234,567")]
+    [InlineData("12345678", "12,345,678")]
+    [InlineData("123456789", "123.4M")]
+    [InlineData("1000000000", "1.000B")]
+    [InlineData("99999999999", "99.99B")]
+    [InlineData("9223372036854775807", "9.223Qi")]
+    [InlineData("1234567890123456789012345678901234567", "1.234?")]
+    public void In_English_numbers_are_grouped_by_thousands_and_long_ones_cut_to_four_digits_and_a_unit(string input, string expected)
+    {
+        var units = LargeNumberText.Units(Shipped()[GoldTextObject.UNITS_KEY].En);
+        Assert.Equal(expected, LargeNumberText.Thousands(input, units));
+    }
+
+    [Theory]
+    [InlineData("12345", "1万2345")]
+    [InlineData("123456789", "1亿2345万")]
+    [InlineData("1234567890123", "1兆2345亿")]
+    public void In_Chinese_the_myriad_units_are_the_simplified_ones(string input, string expected)
+    {
+        var units = LargeNumberText.Units(Shipped()[GoldTextObject.UNITS_KEY].Zh);
+        Assert.Equal(expected, LargeNumberText.Myriad(input, units));
     }
 }

@@ -25,6 +25,20 @@ public class LabelTableTests
     }
 
     [Fact]
+    public void Every_translation_keeps_the_placeholders_and_colour_marks_of_its_Japanese_text()
+    {
+        // A translation without {0} hides the number; one with a {1} the code does not fill throws when formatted.
+        var marks = new Regex(@"\{\d+\}|<color=[^>]*>|</color>");
+        string Marks(string text) => string.Join(" ", marks.Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal));
+        var wrong = Shipped(new RecordingLog()).All
+            .SelectMany(e => new[] { ("en", e.Value.En), ("zh", e.Value.Zh) }
+                .Where(t => t.Item2.Length > 0 && Marks(t.Item2) != Marks(e.Value.Ja))
+                .Select(t => $"{e.Key} ({t.Item1})"))
+            .ToList();
+        Assert.True(wrong.Count == 0, "translations whose placeholders or colours differ from the Japanese: " + string.Join(", ", wrong));
+    }
+
+    [Fact]
     public void A_missing_key_shows_itself_untranslated_and_is_logged_once()
     {
         var log = new RecordingLog();

@@ -54,7 +54,7 @@ public class SoubiShopTests
         var row = p.BuyRows.Single(r => r.listIndex == 102);
         row.BuySoubi();
         Assert.Equal(0, ShopField.Money.gold);
-        Assert.Equal(SoubiShopContent.SOLD_TEXT, row.valueText!.Text);
+        Assert.Equal("済み", row.valueText!.Text);
         Assert.All(p.BuyRows, r => Assert.False(r.buyButton!.Interactable));
         Assert.Equal("0", Header.s_header!.goldText!.Text);
         Assert.Equal(1, SaveData.Instance.bouguSaveDataList[2]!.getBoolInt);

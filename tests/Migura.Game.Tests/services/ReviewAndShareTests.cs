@@ -1,5 +1,6 @@
 using Migura.Game.Services;
 using Migura.Game.Services.Panels;
+using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.Logging;
 using Migura.Runtime.Storage;
@@ -87,15 +88,19 @@ public class ReviewAndShareTests
         Assert.False(CommonCanvas.isSomeThingPanelOpen);
     }
 
-    [Fact]
-    public void The_two_share_texts_are_exactly_the_games_own()
+    [Theory]
+    [InlineData("ja", "【拡散希望】村の女の子のおじいちゃんが地下闘技場を建設中。完成にはツイートが多く必要です！ ゾルテア\n", " #ミグラ",
+        "ミグラRPG\u3000現在レベル57", "転生回数3")]
+    [InlineData("en", "[Please share!] The grandpa of a girl in the village is building an underground arena, and it takes lots of posts to finish it! Zoltea\n",
+        " #Migura", "Migura RPG - now level 57", "Reincarnations: 3")]
+    [InlineData("zh", "【求扩散】村里女孩的爷爷正在建造地下斗技场。要完成它，需要大家多多转发！ 佐尔提亚\n", " #米古拉", "米古拉RPG\u3000当前等级57", "转生次数3")]
+    public void The_two_share_texts_are_the_games_own_in_each_language(string language, string invitationHead, string hashtag, string levelLine, string tenseiLine)
     {
         const string url = "https://store.example/migura";
-        Assert.Equal("【拡散希望】村の女の子のおじいちゃんが地下闘技場を建設中。完成にはツイートが多く必要です！ ゾルテア\n"
-            + "https://store.example/migura\n #ミグラ", ShareTexts.Invitation(url));
-        var progress = ShareTexts.Progress(57, 3, url);
-        Assert.Equal("ミグラRPG\u3000現在レベル57\n転生回数3\nhttps://store.example/migura\n \n #ミグラ", progress);
-        Assert.Equal(["ミグラRPG　現在レベル57", "転生回数3", url, " ", " #ミグラ"], progress.Split('\n'));
+        var labels = LabelTable.Load(ContentLocator.FindFrom(AppContext.BaseDirectory), new RecordingLog());
+        Assert.Equal(invitationHead + url + "\n" + hashtag, ShareTexts.Invitation(labels, url).In(language));
+        var progress = ShareTexts.Progress(labels, 57, 3, url).In(language);
+        Assert.Equal([levelLine, tenseiLine, url, " ", hashtag], progress.Split('\n'));
     }
 
     [Fact]
@@ -109,14 +114,14 @@ public class ReviewAndShareTests
         f.Frames(1);
         int level = Hero.s_hero!.status.level;
         var url = ServiceSettings.Of(f.Engine).StorePageUrl;
-        Assert.Equal([ShareTexts.Progress(level, 3, url)], f.Backend.DeviceServices.Shared);
+        Assert.Equal([ShareTexts.Progress(LabelTable.Of(f.Engine), level, 3, url).Ja], f.Backend.DeviceServices.Shared);
         Assert.Contains("転生回数3", f.Backend.DeviceServices.GetClipboard());
         Assert.Equal("クリップボードにコピーしました", f.Engine.FindComponent<DeviceNotice>()!.ShownText);
         f.Host.RunSeconds(DeviceNotice.SHOW_SECONDS + 0.2);
         Assert.Equal("", f.Engine.FindComponent<DeviceNotice>()!.ShownText);
 
         hub.OpenSns("");
-        Assert.Equal(ShareTexts.Invitation(url), f.Backend.DeviceServices.Shared[^1]);
+        Assert.Equal(ShareTexts.Invitation(LabelTable.Of(f.Engine), url).Ja, f.Backend.DeviceServices.Shared[^1]);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Migura.Game.Field;
 using Migura.Game.Presentation;
 using Migura.Game.Save;
 using Migura.Runtime.Core;
@@ -14,7 +15,8 @@ public sealed class FriendTextBox : Component
 {
     public const string EMPTY_TALK = "!!!";
     public const string PRICE_PREFIX = "x ";
-    public const string NAME_OPEN = "<color=yellow>", NAME_CLOSE = "</color> が仲間になりました。";
+    /// <summary>The notice once the ally has joined ({0}: the name, shown in yellow by the label's markup).</summary>
+    public const string JOINED_KEY = "recruit.joined";
     /// <summary>After a recruitment the box ignores taps this long, so the notice is read.</summary>
     public const float END_LOCK_TIME = 1f;
 
@@ -49,7 +51,7 @@ public sealed class FriendTextBox : Component
     {
         SoundManager.Instance?.PlaySE(Se.PAGE);
         var lines = textSet?.talkList;
-        if (talkText is not null) talkText.Text = lines is not null && count >= 0 && count < lines.Length ? lines[count] : EMPTY_TALK;
+        if (talkText is not null) talkText.Text = lines is not null && count >= 0 && count < lines.Length ? InLanguage(lines[count]) : EMPTY_TALK;
         kakkoText?.SetActive(true);
         count++;
     }
@@ -83,7 +85,7 @@ public sealed class FriendTextBox : Component
         ShowChoice(false);
         kakkoText?.SetActive(false);
         if (talkText is not null) talkText.Text = "";
-        if (msgText is not null) msgText.Text = NAME_OPEN + NameOf(set.friendNumber) + NAME_CLOSE;
+        if (msgText is not null) msgText.Text = Engine.Text(JOINED_KEY).Format(NameOf(set.friendNumber)).In(Engine);
         friendObject?.Destroy();
         friendObject = null;
         StartRoutine(SetEnd());
@@ -93,7 +95,7 @@ public sealed class FriendTextBox : Component
     {
         SoundManager.Instance?.PlaySE(Se.PAGE);
         ShowChoice(false);
-        if (talkText is not null) talkText.Text = textSet?.noString ?? "";
+        if (talkText is not null) talkText.Text = InLanguage(textSet?.noString ?? "");
         isEnd = true;
     }
 
@@ -111,12 +113,18 @@ public sealed class FriendTextBox : Component
     }
 
     /// <summary>The name the ally panel shows for roster row <paramref name="friendNumber"/>.</summary>
+    /// <summary>A villager's line in the device's language (the maps hold the Japanese ones).</summary>
+    private string InLanguage(string line) => line.Length == 0 ? line : StoryTexts.Of(Engine).In(line, Engine.Device.SystemLanguage);
+
+    /// <summary>
+    /// The roster row's name in the device's language (the row's own label may not have switched yet: the ally
+    /// panel may never have been opened); the row's label for a number the roster lacks.
+    /// </summary>
     private string NameOf(int friendNumber)
     {
-        var row = FriendPanel.s_FriendPanel?.RowAt(friendNumber);
-        if (row?.charaNameText is { } label) return label.Text;
         var roster = FriendCatalogue.Of(Engine);
-        return friendNumber >= 0 && friendNumber < roster.Length ? roster[friendNumber].name.Ja : "";
+        if (friendNumber >= 0 && friendNumber < roster.Length) return roster[friendNumber].name.In(Engine);
+        return FriendPanel.s_FriendPanel?.RowAt(friendNumber)?.charaNameText?.Text ?? "";
     }
 
     private void ShowChoice(bool shown)

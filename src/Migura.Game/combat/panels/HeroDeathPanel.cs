@@ -2,7 +2,6 @@ using Migura.Game.Presentation;
 using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
-using System.Globalization;
 
 namespace Migura.Game.Combat.Panels;
 
@@ -19,7 +18,8 @@ public sealed class HeroDeathPanel : Component
     public const float HOME_CLOSE_DELAY = 1f;
     public const float OPEN_BGM_VOLUME = 0.3f, NORMAL_BGM_VOLUME = 1f;
     public const string HOME_SCENE = "Home";
-    public const string CRYSTAL_TEXT = "所持数 x ";
+    /// <summary>The label of the red crystals held ({0}: the count).</summary>
+    public const string CRYSTAL_KEY = "held.count";
 
     /// <summary>True while the panel is shown.</summary>
     public static bool isOpenHeroDeathPanel;
@@ -31,6 +31,7 @@ public sealed class HeroDeathPanel : Component
     public Label? haveCrystalText;
     private int nowGold;
     private int _shownCrystals = -1;
+    private string? _shownLanguage;
 
     /// <summary>The panel is made once, with the hub, when a game starts: the flags of an earlier game go.</summary>
     internal static void ResetStatics()
@@ -65,14 +66,15 @@ public sealed class HeroDeathPanel : Component
 
     protected override void Update() => YesButtonCheck();
 
-    /// <summary>The continue button works exactly while a red crystal is held; the count beside it follows.</summary>
+    /// <summary>The continue button works exactly while a red crystal is held; the count beside it follows (in the language shown).</summary>
     public void YesButtonCheck()
     {
         int red = SaveData.Instance.moneyData.redCrystal;
         if (yesButton is not null) yesButton.Interactable = red > 0;
-        if (haveCrystalText is null || red == _shownCrystals) return;
-        _shownCrystals = red;
-        haveCrystalText.Text = CRYSTAL_TEXT + red.ToString(CultureInfo.InvariantCulture);
+        string language = Engine.Device.SystemLanguage;
+        if (haveCrystalText is null || (red == _shownCrystals && language == _shownLanguage)) return;
+        (_shownCrystals, _shownLanguage) = (red, language);
+        haveCrystalText.Text = Engine.Text(CRYSTAL_KEY).Format(red).In(Engine);
     }
 
     /// <summary>The continue button: one red crystal, the gold back, full health, on the spot.</summary>

@@ -39,7 +39,7 @@ public static class HeroDeathPanelLayout
             var crystal = ui.Image("CrystalIcon", frame.Transform, icon, icon is null ? new Color(220, 40, 60) : Color.White);
             crystal.RaycastTarget = false;
             ui.RectOf(crystal).Place(200, 340, 48, 48);
-            var count = ui.Label("HaveCrystalText", frame.Transform, HeroDeathPanel.CRYSTAL_TEXT + "0", 32);
+            var count = ui.Label("HaveCrystalText", frame.Transform, ui.Text(HeroDeathPanel.CRYSTAL_KEY).Format(0), 32);
             ui.RectOf(count).Place(260, 332, 300, 64);
             count.Wrap = false;
             panel.haveCrystalText = count;

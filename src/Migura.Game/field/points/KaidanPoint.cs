@@ -8,7 +8,8 @@ namespace Migura.Game.Field.Points;
 /// <summary>The village stairs: they open the floor panel once the chief has opened a floor.</summary>
 public sealed class KaidanPoint : MapPoint
 {
-    public static readonly string[] ChiefHint = { "まずは村長の話を聞いてみよう...。", "たしか、北の滝のあたりにいたはずだ...。" };
+    /// <summary>The hint pages before the chief has opened a floor.</summary>
+    public const string CHIEF_HINT_FIRST = "stairs.chiefFirst", CHIEF_HINT_PLACE = "stairs.chiefPlace";
 
     protected override void HeroEntered()
     {
@@ -17,6 +18,6 @@ public sealed class KaidanPoint : MapPoint
         if (touch is null || touch.GetHitStatus()) return;
         var hub = CommonCanvas.s_commonCanvas;
         if (SaveData.Instance.mapRank != 0) hub?.OpenKaidanPanel();
-        else hub?.textBox?.GetText(ChiefHint);
+        else hub?.textBox?.GetText([Engine.Shown(CHIEF_HINT_FIRST), Engine.Shown(CHIEF_HINT_PLACE)]);
     }
 }

@@ -12,7 +12,8 @@ public sealed class ItemShopContent : Component
     /// <summary>A purchase is possible while at most this many are held, so no count passes 99.</summary>
     public const int MAX_BUYABLE_HELD = 98;
     public const string VALUE_PREFIX = "x";
-    public const string HAVE_PREFIX = "所持数 x ";
+    /// <summary>The label of the count held ({0}).</summary>
+    public const string HAVE_KEY = "held.count";
 
     public Image? itemImage;
     public Label? itemName;
@@ -59,7 +60,7 @@ public sealed class ItemShopContent : Component
 
     private void ShowHeld()
     {
-        if (haveAmountText is not null) haveAmountText.Text = HAVE_PREFIX + Item.Record(selfIndex).haveAmount;
+        if (haveAmountText is not null) haveAmountText.Text = Engine.Text(HAVE_KEY).Format(Item.Record(selfIndex).haveAmount).In(Engine);
     }
 
     /// <summary>An item's picture on a row; a missing picture leaves the place empty.</summary>

@@ -13,9 +13,7 @@ namespace Migura.Game.Progression.Panels;
 /// </summary>
 public sealed class SoubiPanel : Component
 {
-    public const string BUKI_TITLE = "武器", BOUGU_TITLE = "防具";
-    /// <summary>The two titles in the three languages; the layout sets them from the label table.</summary>
-    public LocalizedText bukiTitle = new(BUKI_TITLE, "", ""), bouguTitle = new(BOUGU_TITLE, "", "");
+    public const string BUKI_TITLE_KEY = "equip.weapons", BOUGU_TITLE_KEY = "equip.armour";
     // List heights in reference pixels: up to three rows fill the viewport; more grow it by a row each.
     public const float MIN_LIST_HEIGHT = 750f;
     public const int MIN_LIST_ROWS = 3;
@@ -40,7 +38,7 @@ public sealed class SoubiPanel : Component
         soubiContentNum = soubiNum;
         var save = SaveData.Instance;
         bool bougu = soubiNum != 0;
-        if (title is not null) title.Text = (bougu ? bouguTitle : bukiTitle).In(Engine.Device.SystemLanguage);
+        if (title is not null) title.Text = Engine.Shown(bougu ? BOUGU_TITLE_KEY : BUKI_TITLE_KEY);
         var list = (bougu ? Soubi.s_soubi?.bouguList : Soubi.s_soubi?.bukiList) ?? Array.Empty<SoubiStatus>();
         var records = bougu ? save.bouguSaveDataList : save.bukiSaveDataList;
         int worn = bougu ? save.heroSaveData.bougu_number : save.heroSaveData.buki_number;

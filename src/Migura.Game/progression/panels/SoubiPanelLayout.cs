@@ -17,8 +17,7 @@ public static class SoubiPanelLayout
         {
             var (cover, frame) = StatusPanelLayout.Window(ui, parent, "SoubiPanel");
             var panel = cover.GameObject.AddComponent<SoubiPanel>();
-            panel.title = ui.Label("Title", frame, SoubiPanel.BUKI_TITLE, 48, TextAlign.Center);
-            (panel.bukiTitle, panel.bouguTitle) = (ui.Text("equip.weapons"), ui.Text("equip.armour"));
+            panel.title = ui.Label("Title", frame, ui.Text(SoubiPanel.BUKI_TITLE_KEY), 48, TextAlign.Center);
             ui.RectOf(panel.title).Place(0, 20, StatusPanelLayout.FrameWidth, 64);
             panel.title.Wrap = false;
 

@@ -3,10 +3,10 @@ using Migura.Game.Save;
 
 namespace Migura.Game.Progression.Panels;
 
-/// <summary>One weapon or armour for sale on the buy tab; after its purchase it reads "済み" until the tab is built again.</summary>
+/// <summary>One weapon or armour for sale on the buy tab; after its purchase it reads as sold until the tab is built again.</summary>
 public sealed class SoubiShopContent : SoubiShopRow
 {
-    public const string SOLD_TEXT = "済み";
+    public const string SOLD_KEY = "soubishop.sold";
 
     public void SetContent(SoubiStatus st, int index)
     {
@@ -33,7 +33,7 @@ public sealed class SoubiShopContent : SoubiShopRow
             record.getBoolInt = 1;
             SaveData.Instance.moneyData.gold -= entry.value;
         }
-        if (valueText is not null) valueText.Text = SOLD_TEXT;
+        if (valueText is not null) valueText.Text = Engine.Shown(SOLD_KEY);
         if (buyButton is not null) buyButton.Interactable = false;
         panel?.CheckBuyRows();
         Header.s_header?.SetMoneyText();

@@ -32,9 +32,8 @@ public sealed class StatusPanel : Component
     /// <summary>The points waiting to be spent, so the player knows to open the allocation panel.</summary>
     public Label? freePointText;
 
-    public const string FREE_POINT_TEXT = "未振り分け ";
-    /// <summary>The unspent-points line in the three languages ({0}: the points); the layout sets it from the label table.</summary>
-    public LocalizedText freePointLabel = new(FREE_POINT_TEXT + "{0}", "", "");
+    /// <summary>The unspent-points line ({0}: the points).</summary>
+    public const string FREE_POINT_KEY = "status.unspent";
 
     public void Init()
     {
@@ -51,7 +50,7 @@ public sealed class StatusPanel : Component
         nextExp.SetNumber(hero?.nextLevelAmount ?? 0);
         if (tenseiCountText is not null) tenseiCountText.Text = PlusText(save.tenseiCount);
         if (freePointText is not null)
-            freePointText.Text = save.furiwakePoint > 0 ? freePointLabel.Format(save.furiwakePoint).In(Engine.Device.SystemLanguage) : "";
+            freePointText.Text = save.furiwakePoint > 0 ? Engine.Text(FREE_POINT_KEY).Format(save.furiwakePoint).In(Engine) : "";
         if (levelText is not null) levelText.Text = "Lv." + status.level.ToString(CultureInfo.InvariantCulture);
         hp_kiso_text.SetNumber(status.kiso_hp);
         atk_kiso_text.SetNumber(status.kiso_atk);
@@ -90,7 +89,7 @@ public sealed class StatusPanel : Component
         var hub = CommonCanvas.s_commonCanvas;
         if (hub is null) return;
         var level = Hero.s_hero?.status.level ?? 1;
-        hub.OpenSns(ShareTexts.Progress(level, SaveData.Instance.heroSaveData.tenseiCount, ServiceSettings.Of(Engine).StorePageUrl));
+        hub.OpenSns(ShareTexts.Progress(LabelTable.Of(Engine), level, SaveData.Instance.heroSaveData.tenseiCount, ServiceSettings.Of(Engine).StorePageUrl).In(Engine));
     }
 
     public void SelfClose()

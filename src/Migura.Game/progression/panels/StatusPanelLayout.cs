@@ -39,7 +39,6 @@ public static class StatusPanelLayout
             panel.freePointText = ui.Label("FreePointText", frame, "", 32, TextAlign.Right);
             line.Next(ui.RectOf(panel.freePointText), 280);
             panel.freePointText.Color = StatusPointBadge.TextColor;
-            panel.freePointLabel = ui.Text("status.unspent");
 
             Caption(ui, frame, "TotalExpCaption", ui.Text("status.exp"), 30, 150, 300);
             panel.totalExp = Value(ui, frame, "TotalExp", 340, 150, 310);

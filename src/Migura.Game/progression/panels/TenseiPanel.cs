@@ -18,7 +18,8 @@ public sealed class TenseiPanel : Component
     public const int MAX_EXTRA_BONUS = 100;
     public const int LEVELS_PER_STEP = 3;
     public const float YES_DELAY = 2.5f;
-    public const string PLUS_PREFIX = "初期振分Pt = ";
+    /// <summary>The points the new life will hold ({0}).</summary>
+    public const string PLUS_KEY = "tensei.points";
 
     public GameObject? setumeiPanel;
     public Button? yesButton;
@@ -37,7 +38,7 @@ public sealed class TenseiPanel : Component
         Invoke(WaitYesButton, YES_DELAY);
         var save = SaveData.Instance.heroSaveData;
         plusPoint = Bonus(Hero.s_hero?.status.level ?? 1);
-        if (plusText is not null) plusText.Text = PLUS_PREFIX + (save.tenseiFuriwakePoint + plusPoint);
+        if (plusText is not null) plusText.Text = Engine.Text(PLUS_KEY).Format(save.tenseiFuriwakePoint + plusPoint).In(Engine);
     }
 
     public void WaitYesButton()

@@ -27,7 +27,7 @@ public static class TenseiPanelLayout
             var column = ui.Column(TextX, 140, TextWidth, 30);
             var question = ui.Label("Question", frame, ui.Text("tensei.question"), 34);
             column.Next(ui.RectOf(question), 200);
-            panel.plusText = ui.Label("PlusText", frame, TenseiPanel.PLUS_PREFIX, 40, TextAlign.Center);
+            panel.plusText = ui.Label("PlusText", frame, "", 40, TextAlign.Center);
             column.Next(ui.RectOf(panel.plusText), 80);
             panel.plusText.Wrap = false;
             panel.plusText.Color = StatusPointBadge.TextColor;

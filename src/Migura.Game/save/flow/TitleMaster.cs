@@ -7,7 +7,7 @@ namespace Migura.Game.Save.Flow;
 public sealed class TitleMaster : Component
 {
     public const float MOVE_DELAY = 1f;
-    public const string GameTitle = "ミグラRPG";
+    public const string GameTitleKey = "title.name";
 
     protected override void Awake() => TitleScreenLayout.Build(Engine);
 

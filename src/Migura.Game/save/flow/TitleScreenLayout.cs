@@ -21,7 +21,7 @@ public static class TitleScreenLayout
         bg.RaycastTarget = false;
         ui.RectOf(bg).Fill();
         var lines = ui.Column(0, NameY, 720);
-        var title = ui.Label("TitleName", canvas.Transform, TitleMaster.GameTitle, NameSize, TextAlign.Center);
+        var title = ui.Label("TitleName", canvas.Transform, ui.Text(TitleMaster.GameTitleKey), NameSize, TextAlign.Center);
         lines.Next(ui.RectOf(title), NameHeight);
         title.Shadow = true;
         title.Wrap = false;
