@@ -20,6 +20,8 @@ public class ScreenTextTests
         ("presentation/GoldTextObject.cs", "兆", "as above"),
         ("presentation/GoldTextObject.cs", "京", "as above"),
         ("presentation/GoldTextObject.cs", "垓", "as above"),
+        ("presentation/panels/Setting.cs", "日本語", "each language is offered under its own name, whatever the language shown"),
+        ("presentation/panels/Setting.cs", "中文", "as above"),
     ];
 
     private static readonly Regex Japanese = new(@"[\p{IsHiragana}\p{IsKatakana}\p{IsCJKUnifiedIdeographs}\p{IsCJKSymbolsandPunctuation}]");
