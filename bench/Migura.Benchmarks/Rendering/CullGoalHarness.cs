@@ -99,10 +99,10 @@ public sealed class CullGoalHarness : IGoalHarness
         double smallDraw = Median([.. drawMedians[SmallFloor]]), largeDraw = Median([.. drawMedians[LargeFloor]]);
         long measuredFrames = (long)rounds * frames;
         var detail = string.Format(CultureInfo.InvariantCulture,
-            "frame {0:0} µs at {1} spawners, {2:0} µs at {3}; drawing {4:0} / {5:0} µs; {6} / {7} drawables drawn of {8} / {9} tested; {10:0} / {11:0} B allocated a frame",
+            "frame {0:0} µs at {1} spawners, {2:0} µs at {3}; drawing {4:0} / {5:0} µs ({12:0.00}×); {6} / {7} drawables drawn of {8} / {9} tested; {10:0} / {11:0} B allocated a frame",
             small, SmallFloor, large, LargeFloor, smallDraw, largeDraw, drawn[SmallFloor], drawn[LargeFloor],
             candidates[SmallFloor], candidates[LargeFloor],
-            (double)allocated[SmallFloor] / measuredFrames, (double)allocated[LargeFloor] / measuredFrames);
+            (double)allocated[SmallFloor] / measuredFrames, (double)allocated[LargeFloor] / measuredFrames, largeDraw / smallDraw);
         yield return new GoalResult($"idle floor frame at {LargeFloor} spawners / at {SmallFloor}", large / small, Goal, detail);
     }
 

@@ -74,10 +74,13 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
-    // Where this subtree is drawn may have changed: the drawing grid looks again before the next frame.
+    // Where this subtree is drawn may have changed. A leaf is refiled in the drawing grid at once, while its object is
+    // still in the cache (most moves are of leaves: pictures, bars); a parent waits, so its subtree is walked once a frame.
     private void Moved()
     {
-        if (!MoveQueued) GameObject.Engine.Rendering.QueueMoved(this);
+        if (MoveQueued) return;
+        if (_children.Count == 0) GameObject.Engine.Rendering.RefileNow(this);
+        else GameObject.Engine.Rendering.QueueMoved(this);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Bar/Fill").</summary>

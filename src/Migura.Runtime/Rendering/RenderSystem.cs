@@ -79,6 +79,11 @@ public sealed class RenderSystem
         _moved.Add(t);
     }
 
+    internal void RefileNow(Transform t)
+    {
+        if (!t.GameObject.IsDestroyed) RefileOwn(t);
+    }
+
     internal void QueueRefile(DrawableEntry entry)
     {
         if (entry.Dirty || entry.Removed) return;
@@ -170,12 +175,18 @@ public sealed class RenderSystem
 
     private void RefileTree(Transform t)
     {
+        RefileOwn(t);
+        for (int i = 0; i < t.ChildCount; i++) RefileTree(t.GetChild(i));
+    }
+
+    /// <summary>Refiles the drawables of this object alone; those waiting in the refile queue are left to it.</summary>
+    private void RefileOwn(Transform t)
+    {
         var components = t.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var entry = components[i].DrawEntry;
             if (entry is not null && !entry.Dirty) _grid.Refile(entry);
         }
-        for (int i = 0; i < t.ChildCount; i++) RefileTree(t.GetChild(i));
     }
 }
