@@ -6,6 +6,7 @@ public static class GoalHarnesses
     public static IReadOnlyList<IGoalHarness> Create() =>
     [
         new Rendering.FrameGoalHarness(),
+        new Rendering.CullGoalHarness(),
         new Save.SaveGoalHarness(),
         new Save.JsonGoalHarness(),
         // Figures without a goal of their own.

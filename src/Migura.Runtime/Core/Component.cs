@@ -21,6 +21,8 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCallbackSent;
     internal bool Destroyed;
+    /// <summary>Where the drawing grid keeps this component, when it is drawn in the world.</summary>
+    internal Rendering.DrawableEntry? DrawEntry;
 
     /// <summary>The component or its object was destroyed; references to it should be let go.</summary>
     public bool IsDestroyed => Destroyed;
@@ -40,6 +42,12 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy && !Destroyed;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>A world drawable's reach changed without its transform moving (a new picture of another size).</summary>
+    protected void ViewBoundsChanged()
+    {
+        if (DrawEntry is not null) GameObject.Engine.Rendering.QueueRefile(DrawEntry);
+    }
 
     /// <summary>Runs a timed call after <paramref name="delay"/> seconds; it stops with this object.</summary>
     public void Invoke(Action action, float delay) => Engine.Scheduler.Invoke(this, action, delay);

@@ -224,6 +224,8 @@ public sealed class Engine
         FlushDestroyQueue();
         Scenes.AfterFrame();
         FlushDestroyQueue();
+        // The drawing grid follows this frame's moves even when nothing is drawn (a headless run).
+        Rendering.Sync();
         Time.EndFrame();
     }
 

@@ -19,16 +19,31 @@ public sealed class Transform
     /// <summary>Kept for content that sets a depth; drawing ignores it.</summary>
     public float Z { get; set; }
 
+    /// <summary>Waiting for the drawing grid to refile the drawables of this subtree.</summary>
+    internal bool MoveQueued;
+
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            // Stored even when equal, so a -0 set is kept as set.
+            bool same = _localPosition == value;
+            _localPosition = value;
+            if (!same) Moved();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            // Stored even when equal, so a -0 set is kept as set.
+            bool same = _localScale == value;
+            _localScale = value;
+            if (!same) Moved();
+        }
     }
 
     public Vector2 Position
@@ -36,10 +51,10 @@ public sealed class Transform
         get => Parent is null ? _localPosition : Parent.Position + Parent.LossyScale * _localPosition;
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
+            if (Parent is null) { LocalPosition = value; return; }
             var s = Parent.LossyScale;
             var d = value - Parent.Position;
-            _localPosition = new Vector2(s.X == 0 ? 0 : d.X / s.X, s.Y == 0 ? 0 : d.Y / s.Y);
+            LocalPosition = new Vector2(s.X == 0 ? 0 : d.X / s.X, s.Y == 0 ? 0 : d.Y / s.Y);
         }
     }
 
@@ -55,7 +70,17 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         if (keepWorldPosition) Position = world;
+        Moved();
         GameObject.OnParentChanged();
+    }
+
+    // Where this subtree is drawn may have changed. A leaf is refiled in the drawing grid at once, while its object is
+    // still in the cache (most moves are of leaves: pictures, bars); a parent waits, so its subtree is walked once a frame.
+    private void Moved()
+    {
+        if (MoveQueued) return;
+        if (_children.Count == 0) GameObject.Engine.Rendering.RefileNow(this);
+        else GameObject.Engine.Rendering.QueueMoved(this);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Bar/Fill").</summary>

@@ -6,7 +6,20 @@ namespace Migura.Runtime.Rendering;
 /// <summary>Draws one sprite at its object's position, tinted.</summary>
 public sealed class SpriteRenderer : Component, IWorldDrawable, ITintable
 {
-    public Sprite? Sprite;
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            var old = _sprite;
+            _sprite = value;
+            // Frames of one animation share a size: only a picture of another size changes how far it reaches.
+            if (old is null || value is null || old.WorldSize != value.WorldSize) ViewBoundsChanged();
+        }
+    }
     public Color Color { get; set; } = Color.White;
     public int SortingOrder { get; set; }
     public bool FlipX;
@@ -16,15 +29,29 @@ public sealed class SpriteRenderer : Component, IWorldDrawable, ITintable
 
     public bool InView(Camera camera)
     {
-        var sprite = Sprite!;
-        var scale = Transform.LossyScale;
-        float w = sprite.WorldSize.X * MathF.Abs(scale.X), h = sprite.WorldSize.Y * MathF.Abs(scale.Y);
         var pos = Transform.Position;
+        float reach = Reach();
         var c = camera.Transform.Position;
         var half = camera.HalfExtents;
-        // The pivot may sit anywhere in the picture: test the largest box it could cover.
-        float reach = MathF.Max(w, h);
         return pos.X + reach >= c.X - half.X && pos.X - reach <= c.X + half.X && pos.Y + reach >= c.Y - half.Y && pos.Y - reach <= c.Y + half.Y;
+    }
+
+    public bool TryGetViewBounds(out Vector2 min, out Vector2 max)
+    {
+        var pos = Transform.Position;
+        float reach = _sprite is null ? 0 : Reach();
+        min = new Vector2(pos.X - reach, pos.Y - reach);
+        max = new Vector2(pos.X + reach, pos.Y + reach);
+        return true;
+    }
+
+    // The pivot may sit anywhere in the picture: the largest box it could cover reaches this far from the position.
+    private float Reach()
+    {
+        var sprite = _sprite!;
+        var scale = Transform.LossyScale;
+        float w = sprite.WorldSize.X * MathF.Abs(scale.X), h = sprite.WorldSize.Y * MathF.Abs(scale.Y);
+        return MathF.Max(w, h);
     }
 
     public void DrawWorld(IRenderer renderer, Camera camera)
