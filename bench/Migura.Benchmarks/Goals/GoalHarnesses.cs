@@ -5,5 +5,6 @@ public static class GoalHarnesses
 {
     public static IReadOnlyList<IGoalHarness> Create() =>
     [
+        .. Startup.StartupHarnesses.Create(),
     ];
 }
