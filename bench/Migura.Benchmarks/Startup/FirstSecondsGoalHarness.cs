@@ -27,7 +27,7 @@ public sealed class FirstSecondsGoalHarness : IGoalHarness
     public IEnumerable<GoalResult> Run(GoalRunOptions options)
     {
         int repetitions = options.Quick ? QuickRepetitions : Repetitions;
-        var runs = new List<(double Worst, double FirstSecondMedian, double Steady, int WorstFrame)>();
+        var runs = new List<(double Worst, double FirstSecondMedian, double Steady, int WorstFrame, double LaterWorst, double SteadyWorst)>();
         for (int i = 0; i < repetitions; i++)
         {
             var run = ChildRun.Start(_published.Benchmarks, [FirstSecondsChild.Flag, PlayedSeconds.ToString(CultureInfo.InvariantCulture)]);
@@ -38,7 +38,8 @@ public sealed class FirstSecondsGoalHarness : IGoalHarness
             var early = times[..first];
             double steady = Medians.Of(times[^first..]);
             int worstFrame = Array.IndexOf(early, early.Max());
-            runs.Add((early.Max(), Medians.Of(times[..rate]), steady, worstFrame));
+            // For the record: the worst frame once the floor's first has passed, and the steady window's own worst.
+            runs.Add((early.Max(), Medians.Of(times[..rate]), steady, worstFrame, early[1..].Max(), times[^first..].Max()));
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"first-seconds {i + 1}/{repetitions}: worst of the first {FirstSeconds} s {early.Max():0.00} ms (frame {worstFrame}), first second's median {runs[^1].FirstSecondMedian:0.00} ms, steady median {steady:0.00} ms"));
         }
@@ -46,7 +47,9 @@ public sealed class FirstSecondsGoalHarness : IGoalHarness
         var worst = runs[Array.IndexOf(ratios, ratios.Max())];
         yield return new GoalResult($"worst frame of a fighting floor's first {FirstSeconds:0} s / steady median", Medians.Of(ratios), Goal,
             string.Format(CultureInfo.InvariantCulture,
-                "median of {0} fresh processes, published build, headless; worst run {1:0.00}x: {2:0.00} ms (frame {3}) against {4:0.00} ms; first second's median {5:0.00} ms",
-                repetitions, ratios.Max(), worst.Worst, worst.WorstFrame, worst.Steady, worst.FirstSecondMedian));
+                "median of {0} fresh processes, published build, headless; worst run {1:0.00}x: {2:0.00} ms (frame {3}) against {4:0.00} ms; " +
+                "first second's median {5:0.00} ms; medians over the runs: worst frame after the first {6:0.00}x, worst of the steady window itself {7:0.00}x",
+                repetitions, ratios.Max(), worst.Worst, worst.WorstFrame, worst.Steady, worst.FirstSecondMedian,
+                Medians.Of(runs.Select(r => r.LaterWorst / r.Steady)), Medians.Of(runs.Select(r => r.SteadyWorst / r.Steady))));
     }
 }

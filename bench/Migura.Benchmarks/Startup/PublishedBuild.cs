@@ -3,9 +3,8 @@ using System.Diagnostics;
 namespace Migura.Benchmarks.Startup;
 
 /// <summary>
-/// This benchmark project published ReadyToRun (precompiled, as the README's quick play command publishes the game),
-/// once per run: the game (migura.dll), the bare window and the first-seconds child all come from it, so the harnesses
-/// time what a player of the published build gets.
+/// This benchmark project published ReadyToRun (precompiled, as the game's Release build is), once per run: the bare
+/// window and the first-seconds child come from it, so the game's code runs precompiled there as it does for a player.
 /// </summary>
 public sealed class PublishedBuild
 {
@@ -14,8 +13,18 @@ public sealed class PublishedBuild
     /// <summary>The folder of the published build (publishing it the first time).</summary>
     public string Folder => _folder.Value;
 
-    public string Game => Path.Combine(Folder, "migura.dll");
     public string Benchmarks => Path.Combine(Folder, "Migura.Benchmarks.dll");
+
+    /// <summary>
+    /// The game as <c>dotnet run -c Release --project src/Migura.App</c> starts it: the App's Release build, which is
+    /// precompiled on build (bench/run-all builds it, as this project references it).
+    /// </summary>
+    public static string PlayBuild()
+    {
+        var game = Path.Combine(SourceRoot(), "src", "Migura.App", "bin", "Release", "net10.0", "migura.dll");
+        if (!File.Exists(game)) throw new InvalidOperationException($"{game} is missing: dotnet build src/Migura.App -c Release");
+        return game;
+    }
 
     /// <summary>The checkout that holds this build, found above the running program.</summary>
     public static string SourceRoot()
