@@ -64,7 +64,7 @@ public sealed class MiguraGame : IGameLoop
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
         // The save made before a scene change (entering a floor, going home) is on disk before the new scene starts.
         Engine.Scenes.SceneLoading += _ => Engine.Store.WaitForWrites();
-        _codepoints = FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);
+        _codepoints = LoadFontCodepoints(setup);
         if (!Engine.Scenes.LoadSceneNow(setup.FirstScene))
             throw new ContentMissingException($"the first scene \"{setup.FirstScene}\" could not be loaded");
         Engine.CreateObject(nameof(SaveNotice)).AddComponent<SaveNotice>();
@@ -83,6 +83,14 @@ public sealed class MiguraGame : IGameLoop
             var path = setup.Content.ContentPath($"scenes/{KaidanContent.SceneName(floor)}.tmj");
             if (!File.Exists(path)) setup.Log.Warn($"content file {path} is missing: floor {floor} is open in this save but cannot be entered");
         }
+    }
+
+    /// <summary>The list made at build time; collected from the content (slower) only if it cannot be read.</summary>
+    private static List<int> LoadFontCodepoints(GameSetup setup)
+    {
+        if (FontCodepointList.Load() is { } list) return list;
+        setup.Log.Warn("The font's character list is missing from the build: collecting the characters from the content");
+        return FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);
     }
 
     public Engine Engine { get; }

@@ -9,6 +9,7 @@ public static class GoalHarnesses
         new Rendering.CullGoalHarness(),
         new Save.SaveGoalHarness(),
         new Save.JsonGoalHarness(),
+        .. Startup.StartupHarnesses.Create(),
         // Figures without a goal of their own.
         new Runtime.ObjectFrameFigures(),
         new Physics.TriggerStepFigures(),

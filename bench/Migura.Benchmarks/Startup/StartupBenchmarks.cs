@@ -4,8 +4,9 @@ using BenchmarkDotNet.Attributes;
 namespace Migura.Benchmarks.Startup;
 
 /// <summary>
-/// Process start to the first drawn frame and exit: the game's window on its title against a bare Raylib window,
-/// measured in the same run. Needs a display: run under xvfb-run on a machine without one.
+/// Process start to the first drawn frame and exit: the game's window on its title (its Release build, precompiled as
+/// <c>dotnet run -c Release</c> starts it) against a bare Raylib window, measured in the same run.
+/// Needs a display: run under xvfb-run on a machine without one.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 8, invocationCount: 1)]
 public class StartupBenchmarks
@@ -22,7 +23,7 @@ public class StartupBenchmarks
     public int BareRaylibWindow() => RunProcess(typeof(BareWindow).Assembly.Location, BareWindow.Flag);
 
     [Benchmark]
-    public int GameFirstFrame() => RunProcess(Path.Combine(AppContext.BaseDirectory, "migura.dll"), "--frames", "1", "--data-dir", _data);
+    public int GameFirstFrame() => RunProcess(PublishedBuild.PlayBuild(), "--frames", "1", "--data-dir", _data);
 
     private static int RunProcess(string dll, params string[] args)
     {

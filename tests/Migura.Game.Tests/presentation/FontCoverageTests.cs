@@ -1,3 +1,5 @@
+using Migura.Game.Platform;
+using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using Migura.Runtime.UI;
 
@@ -34,6 +36,38 @@ public class FontCoverageTests
             .Select(r => r.ToString()).Distinct().ToList();
         Assert.True(missing.Count == 0, "no glyph for: " + string.Concat(missing));
     }
+
+    /// <summary>
+    /// The game loads the character list made at build time; it must be what the content and the game's strings hold
+    /// now, or a new text would draw with missing glyphs (and a removed one would cost atlas room).
+    /// </summary>
+    [Fact]
+    public void The_shipped_character_list_matches_the_content_and_the_code()
+    {
+        var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
+        var shipped = FontCodepointList.Load();
+        Assert.NotNull(shipped);
+        var now = FontCodepointList.CollectNow(content.ContentRoot);
+        var added = now.Except(shipped).Select(char.ConvertFromUtf32);
+        var gone = shipped.Except(now).Select(char.ConvertFromUtf32);
+        Assert.True(shipped.SequenceEqual(now),
+            $"{FontCodepointList.SourcePath} is stale (missing: \"{string.Concat(added)}\", no longer used: \"{string.Concat(gone)}\"): " +
+            "regenerate it with `dotnet run --project tools/FontList` and rebuild");
+    }
+
+    [Theory]
+    [InlineData("0041 A\n3042 あ\n1F600 x\n", new[] { 0x41, 0x3042, 0x1F600 })]
+    [InlineData("0020  \n3000 \u3000\n", new[] { 0x20, 0x3000 })]
+    public void A_list_reads_back_as_written(string text, int[] codepoints)
+    {
+        Assert.Equal(codepoints, FontCodepointList.Parse(text));
+        Assert.Equal(codepoints, FontCodepointList.Parse(FontCodepointList.Format(codepoints)));
+    }
+
+    [Theory]
+    [InlineData("zz a\n")]
+    [InlineData("110000 x\n")]
+    public void A_damaged_list_is_refused(string text) => Assert.Null(FontCodepointList.Parse(text));
 
     /// <summary>
     /// DotGothic16 is Japanese; Simplified Chinese comes from the Unifont subset behind it. A character neither has

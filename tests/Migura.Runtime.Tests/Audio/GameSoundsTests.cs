@@ -132,6 +132,6 @@ public sealed class GameSoundsTests : IClassFixture<GameSoundsFixture>
     }
 
     private AudioClip Clip(string section, int number) =>
-        (section == "bgm" ? _sounds.Library.Bgm : _sounds.Library.Se)[number]
+        (section == "bgm" ? _sounds.Library.Bgm[number] : _sounds.Library.Se[number])
         ?? throw new Xunit.Sdk.XunitException($"{section} {number} did not load");
 }

@@ -80,6 +80,30 @@ public sealed class SoundLibraryTests : IDisposable
         AssertLogged(LogLevel.Warning, "catalogue.json", problem);
     }
 
+    /// <summary>Tunes are long and few are played, so each is made when first asked for, once, and its fault told then.</summary>
+    [Fact]
+    public void A_tune_is_synthesized_when_first_asked_for_and_kept()
+    {
+        _dir.Write("catalogue.json", """{ "bgm": { "0": "bgm/tune.json", "1": "bgm/broken.json" }, "se": { "0": "se/good.json" } }""");
+        _dir.Write("bgm/tune.json", """{ "tempo": 120, "loop": true, "tracks": [ { "wave": "triangle", "notes": "C3 1" } ] }""");
+        _dir.Write("bgm/broken.json", "{ \"tempo\": ");
+        _dir.Write("se/good.json", Good);
+
+        SoundLibrary library = SoundLibrary.Load(_dir.Path, _log);
+
+        Assert.False(library.Bgm.IsMade(0));
+        Assert.False(library.Bgm.IsMade(1));
+        Assert.True(library.Se[0] is not null);
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        var tune = library.Bgm[0];
+        Assert.NotNull(tune);
+        Assert.Same(tune, library.Bgm[0]);
+        Assert.Equal(new ChipSynth().Render(SoundDefinitionReader.ReadFile(Path.Combine(_dir.Path, "bgm/tune.json"))).Samples, tune.Samples);
+        Assert.Null(library.Bgm[1]);
+        Assert.Null(library.Bgm[1]);
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("bgm 1", StringComparison.Ordinal) && l.Message.Contains("broken.json", StringComparison.Ordinal));
+    }
+
     private void AssertLogged(LogLevel level, params string[] fragments) =>
         Assert.True(_log.Lines.Any(l => l.Level == level && fragments.All(f => l.Message.Contains(f, StringComparison.Ordinal))),
             $"no {level} line containing {string.Join(" + ", fragments)}; log:\n" + string.Join("\n", _log.Lines.Select(l => $"{l.Level}: {l.Message}")));

@@ -4,7 +4,8 @@ using Migura.Runtime.Logging;
 namespace Migura.Runtime.Audio.Synth;
 
 /// <summary>
-/// The game's clips by number, synthesized once at start-up from the catalogue in a sound directory.
+/// The game's clips by number, from the catalogue in a sound directory: the effects synthesized at load (they are
+/// short and any may be needed at once), the tunes when each is first asked for.
 /// Nothing here throws for bad data: each missing or broken sound is logged with its file and reason and its slot stays null,
 /// so one typo silences one sound rather than the game.
 /// </summary>
@@ -12,14 +13,14 @@ public sealed class SoundLibrary
 {
     public const string CatalogueFileName = "catalogue.json";
 
-    private SoundLibrary(AudioClip?[] bgm, AudioClip?[] se)
+    private SoundLibrary(OnDemandClips bgm, AudioClip?[] se)
     {
         Bgm = bgm;
         Se = se;
     }
 
-    /// <summary>Music clips, index = music number; null where nothing loaded.</summary>
-    public AudioClip?[] Bgm { get; }
+    /// <summary>Music clips, index = music number; null where nothing loaded. Each is synthesized when first read.</summary>
+    public OnDemandClips Bgm { get; }
 
     /// <summary>Effect clips, index = effect number; null where nothing loaded.</summary>
     public AudioClip?[] Se { get; }
@@ -36,38 +37,38 @@ public sealed class SoundLibrary
         catch (SoundDataException e)
         {
             log.Error($"Sound catalogue {cataloguePath}: {e.Problem}; no sounds loaded");
-            return new SoundLibrary(Array.Empty<AudioClip?>(), Array.Empty<AudioClip?>());
+            return new SoundLibrary(Tunes([], synth, log), Array.Empty<AudioClip?>());
         }
         foreach (string problem in catalogue.Problems)
             log.Warn($"Sound catalogue {problem}");
 
         var watch = Stopwatch.StartNew();
-        var jobs = catalogue.Bgm.Select(e => new Job("bgm", e.Key, Path.Combine(directory, e.Value)))
-            .Concat(catalogue.Se.Select(e => new Job("se", e.Key, Path.Combine(directory, e.Value))))
-            .OrderBy(j => j.Section).ThenBy(j => j.Number)
-            .ToArray();
-        // Sounds are independent and the synth holds no state, so they render side by side; results keep catalogue order.
+        var jobs = catalogue.Se.OrderBy(e => e.Key).Select(e => (Number: e.Key, Path: Path.Combine(directory, e.Value))).ToArray();
+        // Effects are independent and the synth holds no state, so they render side by side; results keep catalogue order.
         var results = new (AudioClip? Clip, string? Problem)[jobs.Length];
         Parallel.For(0, jobs.Length, i => results[i] = Synthesize(jobs[i].Path, synth));
 
-        var bgm = new AudioClip?[SlotCount(catalogue.Bgm)];
         var se = new AudioClip?[SlotCount(catalogue.Se)];
         int loaded = 0;
         for (int i = 0; i < jobs.Length; i++)
         {
-            var job = jobs[i];
             var (clip, problem) = results[i];
             if (clip is null)
             {
-                log.Error($"Sound {job.Section} {job.Number}: {job.Path}: {problem}; slot left empty");
+                log.Error($"Sound se {jobs[i].Number}: {jobs[i].Path}: {problem}; slot left empty");
                 continue;
             }
-            (job.Section == "bgm" ? bgm : se)[job.Number] = clip;
+            se[jobs[i].Number] = clip;
             loaded++;
         }
-        log.Info($"Sounds: {loaded} of {jobs.Length} synthesized in {watch.ElapsedMilliseconds} ms");
-        return new SoundLibrary(bgm, se);
+        var tunes = new string?[SlotCount(catalogue.Bgm)];
+        foreach (var (number, file) in catalogue.Bgm) tunes[number] = Path.Combine(directory, file);
+        log.Info($"Sounds: {loaded} of {jobs.Length} effects synthesized in {watch.ElapsedMilliseconds} ms; {catalogue.Bgm.Count} tunes are made when first played");
+        return new SoundLibrary(Tunes(tunes, synth, log), se);
     }
+
+    private static OnDemandClips Tunes(string?[] files, ChipSynth synth, ILog log) =>
+        new(files, path => Synthesize(path, synth), (number, path, problem) => log.Error($"Sound bgm {number}: {path}: {problem}; slot left empty"));
 
     private static (AudioClip?, string?) Synthesize(string path, ChipSynth synth)
     {
@@ -84,6 +85,4 @@ public sealed class SoundLibrary
     }
 
     private static int SlotCount(IReadOnlyDictionary<int, string> entries) => entries.Count == 0 ? 0 : entries.Keys.Max() + 1;
-
-    private readonly record struct Job(string Section, int Number, string Path);
 }
