@@ -17,13 +17,14 @@ public sealed class GameFixture
         SoundLibrary.Load(Path.Combine(ContentLocator.FindFrom(AppContext.BaseDirectory).AssetsRoot, "sounds"), new RecordingLog()));
 
     public GameFixture(IKeyValueStore? store = null, ulong seed = 7, string firstScene = "Title", ContentLocator? content = null, IObjectStore? ranking = null,
-        IPlayerSettingsStore? settings = null, string language = "ja", bool languageFromCommandLine = false)
+        IPlayerSettingsStore? settings = null, string language = "ja", bool languageFromCommandLine = false,
+        Func<ISoundBank, ISoundBank>? sounds = null)
     {
         Backend = new HeadlessBackend(language);
         Log = new RecordingLog();
         Store = store ?? new MemoryKeyValueStore();
         Content = content ?? ContentLocator.FindFrom(AppContext.BaseDirectory);
-        Game = new MiguraGame(new GameSetup(Backend, Log, Store, Content, seed, firstScene, ranking, new LibrarySoundBank(Sounds.Value, Log), settings,
+        Game = new MiguraGame(new GameSetup(Backend, Log, Store, Content, seed, firstScene, ranking, (sounds ?? (b => b))(new LibrarySoundBank(Sounds.Value, Log)), settings,
             languageFromCommandLine));
         Host = new HeadlessHost(Game, Backend);
     }

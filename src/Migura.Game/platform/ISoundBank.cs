@@ -9,4 +9,10 @@ public interface ISoundBank
     int SeCount { get; }
     AudioClip? GetBgm(int index);
     AudioClip? GetSe(int index);
+
+    /// <summary>Whether tune <paramref name="index"/> can be had at once, without waiting for it to be made.</summary>
+    bool IsBgmReady(int index) => true;
+
+    /// <summary>Starts making tune <paramref name="index"/> away from the caller, where making it takes long.</summary>
+    void PrepareBgm(int index) { }
 }

@@ -11,6 +11,7 @@ namespace Migura.Game.Presentation;
 public sealed class SoundManager : Component
 {
     public const int EffectChannels = 6;
+    private const int NoPendingBgm = -1;
 
     private static SoundManager? instance;
 
@@ -21,6 +22,8 @@ public sealed class SoundManager : Component
     private AudioSource? _music;
     private readonly AudioSource[] _effects = new AudioSource[EffectChannels];
     private ISoundBank _bank = EmptySoundBank.Instance;
+    /// <summary>The tune asked for while it was still being made, or <see cref="NoPendingBgm"/>.</summary>
+    private int _pendingBgm = NoPendingBgm;
 
     /// <summary>The cached player; the first use looks it up in the running scenes.</summary>
     public static SoundManager? Instance
@@ -53,6 +56,7 @@ public sealed class SoundManager : Component
     protected override void Update()
     {
         if (_music is null) return;
+        if (_pendingBgm != NoPendingBgm && _bank.IsBgmReady(_pendingBgm)) PlayBGM(_pendingBgm);
         if (_bank is LibrarySoundBank { IsReady: true } library) library.PassOnLog();
         // The player's volumes scale the scene's own; losing the window's focus silences everything.
         var player = GameContext.Preferences?.Current ?? Migura.Runtime.Storage.PlayerSettings.Default;
@@ -69,6 +73,17 @@ public sealed class SoundManager : Component
     public void PlayBGM(int index)
     {
         if (_music is null || index < 0 || index >= _bank.BgmCount) return;
+        if (!_bank.IsBgmReady(index))
+        {
+            // Still to be made: the old music stops now and the new one starts from the update once it is ready.
+            if (_pendingBgm == index) return;
+            _music.Stop();
+            _music.Clip = null;
+            _pendingBgm = index;
+            _bank.PrepareBgm(index);
+            return;
+        }
+        _pendingBgm = NoPendingBgm;
         var clip = _bank.GetBgm(index);
         if (clip is null || _music.Clip == clip) return;
         _music.Stop();
@@ -79,6 +94,7 @@ public sealed class SoundManager : Component
 
     public void StopBGM()
     {
+        _pendingBgm = NoPendingBgm;
         if (_music is null) return;
         _music.Stop();
         _music.Clip = null;

@@ -1,3 +1,6 @@
+using Migura.Game.Platform;
+using Migura.Runtime.Audio;
+
 namespace Migura.Game.Tests.Presentation;
 
 public class SoundManagerTests
@@ -29,6 +32,70 @@ public class SoundManagerTests
         sm.PlayBGM(1);
         Assert.Equal(GameFixture.BgmName(1), f.PlayedClips[^1]);
         Assert.True(sm.MusicChannel!.IsPlaying);
+    }
+
+    /// <summary>A bank whose tunes are made elsewhere: ready only once the test says so.</summary>
+    private sealed class TunesMadeLater(ISoundBank inner) : ISoundBank
+    {
+        public readonly HashSet<int> Made = new();
+        public readonly List<int> Prepared = new();
+        public int BgmCount => inner.BgmCount;
+        public int SeCount => inner.SeCount;
+        public AudioClip? GetBgm(int index) => Made.Contains(index) ? inner.GetBgm(index) : throw new InvalidOperationException("a frame waited for a tune");
+        public AudioClip? GetSe(int index) => inner.GetSe(index);
+        public bool IsBgmReady(int index) => Made.Contains(index);
+        public void PrepareBgm(int index) => Prepared.Add(index);
+    }
+
+    [Fact]
+    public void A_tune_still_being_made_starts_once_it_is_ready_and_never_makes_a_frame_wait()
+    {
+        TunesMadeLater? bank = null;
+        var f = new GameFixture(sounds: inner => bank = new TunesMadeLater(inner));
+        f.Frames(1);
+        var sm = SoundManager.Instance!;
+        bank!.Made.Add(0);
+        sm.PlayBGM(0);
+        Assert.True(sm.MusicChannel!.IsPlaying);
+
+        // Asked for before it is made: the old music stops at once, the new one is asked for once and waits.
+        sm.PlayBGM(1);
+        sm.PlayBGM(1);
+        Assert.False(sm.MusicChannel.IsPlaying);
+        Assert.Equal([1], bank.Prepared);
+        f.Frames(3);
+        Assert.False(sm.MusicChannel.IsPlaying);
+        bank.Made.Add(1);
+        f.Frames(1);
+        Assert.True(sm.MusicChannel.IsPlaying);
+        Assert.Equal(GameFixture.BgmName(1), f.PlayedClips[^1]);
+
+        // A later request wins over one still waiting, and so does stopping the music.
+        sm.PlayBGM(2);
+        sm.PlayBGM(0);
+        bank.Made.Add(2);
+        f.Frames(2);
+        Assert.Equal(GameFixture.BgmName(0), f.PlayedClips[^1]);
+        sm.PlayBGM(3);
+        sm.StopBGM();
+        bank.Made.Add(3);
+        f.Frames(2);
+        Assert.False(sm.MusicChannel.IsPlaying);
+    }
+
+    [Fact]
+    public void The_game_s_own_bank_makes_a_tune_on_a_worker_when_it_is_asked_for()
+    {
+        var content = Runtime.Content.ContentLocator.FindFrom(AppContext.BaseDirectory);
+        var bank = new LibrarySoundBank(Path.Combine(content.AssetsRoot, "sounds"), new Runtime.Logging.RecordingLog());
+        while (!bank.IsReady) Thread.Sleep(10);
+        Assert.False(bank.IsBgmReady(1));
+        bank.PrepareBgm(1);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!bank.IsBgmReady(1) && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(10);
+        Assert.True(bank.IsBgmReady(1));
+        Assert.NotNull(bank.GetBgm(1));
+        Assert.False(bank.IsBgmReady(2));
     }
 
     [Fact]
