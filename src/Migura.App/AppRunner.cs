@@ -66,6 +66,8 @@ public static class AppRunner
         try
         {
             if (options.SoundTest) return SoundCheck.Run(log, store, content, stdout);
+            // Compiles the frame's code on a spare core while the window opens and the title shows.
+            _ = EngineWarmUp.Start(content, log);
             return options.Headless
                 ? RunHeadless(options, log, store, ranking, content, seed, timeline)
                 : RunWindow(options, log, store, ranking, content, seed, timeline);

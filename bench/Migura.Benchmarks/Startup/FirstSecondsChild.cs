@@ -5,6 +5,7 @@ using Migura.Game;
 using Migura.Game.Presentation;
 using Migura.Game.Save;
 using Migura.Runtime.Content;
+using Migura.Runtime.Headless;
 using Migura.Runtime.Input;
 using Migura.Runtime.Logging;
 using Migura.Runtime.Storage;
@@ -28,6 +29,8 @@ public static class FirstSecondsChild
         double seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 15;
         var backend = new BenchBackend();
         var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
+        // As the game's own start does (AppRunner): the frame's code compiled on a spare core meanwhile.
+        _ = EngineWarmUp.Start(content, new RecordingLog());
         var game = new MiguraGame(new GameSetup(backend, new RecordingLog(), new MemoryKeyValueStore(), content, Seed: 5));
         // Tough enough that the enemies never bring him down, strong enough to fell each in one strike.
         var points = SaveData.Instance.heroSaveData.pointList;
