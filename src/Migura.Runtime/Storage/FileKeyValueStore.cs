@@ -42,6 +42,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     // Set when the main file loaded without the backup being read; the writer checks the backup before it first
     // renames over it. Only the constructor and the writer touch it.
     private bool _backupUnchecked;
+    // The file's bytes as the writer makes them, kept between saves (made at the first: most opens never save);
+    // only the writer touches it.
+    private System.Buffers.ArrayBufferWriter<byte>? _fileBuffer;
     // Both may change on the writer, when it finds the backup damaged.
     private volatile StoreOpenProblem? _openProblem;
     private volatile bool _canSave = true;
@@ -153,7 +156,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
 
     private void WriteChecked(Snapshot snapshot)
     {
-        var bytes = PrefsFileFormat.Serialize(snapshot.Values);
+        PrefsFileFormat.Serialize(snapshot.Values, _fileBuffer ??= new(4096));
+        var bytes = _fileBuffer.WrittenSpan;
         if (!PrefsFileFormat.TryParse(bytes, out var check, out var error) || check.Count != snapshot.Values.Count)
         {
             _log.Error($"{Name}: refused to save a file that would not load again ({error}); the last saved copy is kept");
@@ -303,7 +307,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     }
 
     /// <summary>Temp, flush to disk, (backup,) rename, folder sync. Never throws.</summary>
-    private bool WriteReplacing(string path, byte[] bytes, bool keepBackup, out string failure)
+    private bool WriteReplacing(string path, ReadOnlySpan<byte> bytes, bool keepBackup, out string failure)
     {
         var temp = path + TempSuffix;
         try

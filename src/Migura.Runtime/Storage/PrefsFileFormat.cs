@@ -20,19 +20,24 @@ internal static class PrefsFileFormat
 
     public static byte[] Serialize(IReadOnlyDictionary<string, string> values)
     {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        Serialize(values, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Writes the file into <paramref name="buffer"/> (emptied first), so a writer can reuse one buffer for every save.</summary>
+    public static void Serialize(IReadOnlyDictionary<string, string> values, ArrayBufferWriter<byte> buffer)
+    {
         var keys = new string[values.Count];
         var i = 0;
         foreach (var key in values.Keys) keys[i++] = key;
         Array.Sort(keys, StringComparer.Ordinal);
 
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            foreach (var key in keys) writer.WriteString(key, values[key]);
-            writer.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
+        buffer.ResetWrittenCount();
+        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
+        writer.WriteStartObject();
+        foreach (var key in keys) writer.WriteString(key, values[key]);
+        writer.WriteEndObject();
     }
 
     /// <summary>Parses a whole file. Anything but a complete object of string members is refused with a reason.</summary>
