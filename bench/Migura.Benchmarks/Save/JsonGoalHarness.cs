@@ -48,7 +48,7 @@ public sealed class JsonGoalHarness : IGoalHarness
                 string.Format(inv, "; source-gen's text saved through our store {0}; the text alone: ours {1}, source-gen {2}",
                     save[2], write[0], write[1])),
             Result("load (read, parse, map) / System.Text.Json source-gen load", load, trips.RecordBytes,
-                string.Format(inv, "; opening the store (file and backup read and parsed) {0} against reading the file {1}; "
+                string.Format(inv, "; opening the store (its file read and parsed) {0} against reading the file {1}; "
                     + "the text alone (ours with range checks): ours {2}, source-gen {3}; read by a newly built mapper (the first load of a process) {4}",
                     load[2], load[3], load[4], load[5], fresh[0])),
         ];

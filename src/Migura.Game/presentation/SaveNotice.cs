@@ -7,7 +7,8 @@ namespace Migura.Game.Presentation;
 /// <summary>
 /// Tells the player, on screen, what the store knows: that the save file could not be read (and where its copy
 /// is kept), that nothing will be saved this run, and, once each time it changes, that saving fails or works
-/// again. Lives for the whole run; costs one comparison a frame.
+/// again. A damaged backup is only found when the first save is written, so a problem that appears later is told
+/// then. Lives for the whole run; costs two comparisons a frame.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -20,6 +21,7 @@ public sealed class SaveNotice : Component
     private IStoreHealth? _health;
     private LabelTable? _labels;
     private bool _lastFlushSucceeded = true;
+    private StoreOpenProblem? _toldProblem;
     private GameObject? _box;
     private Label? _label;
     private double _hideAt;
@@ -48,21 +50,37 @@ public sealed class SaveNotice : Component
         _health = Engine.Store as IStoreHealth;
         if (_health is null) return;
         _lastFlushSucceeded = _health.LastFlushSucceeded;
-        var problem = _health.OpenProblem;
+        // The first scene saves before this notice exists: a save that failed then is told now.
+        if (!TellProblem() && !_lastFlushSucceeded) Show(Pick("save.failing"), SHOW_SECONDS);
+    }
+
+    /// <summary>Shows the store's open problem, or that nothing is saved, unless it was told already.</summary>
+    private bool TellProblem()
+    {
+        var problem = _health!.OpenProblem;
+        if (ReferenceEquals(problem, _toldProblem) && (problem is not null || _health.CanSave)) return false;
+        _toldProblem = problem;
         if (!_health.CanSave)
             Show(Format(Pick("save.noSave"), problem?.FileName ?? string.Empty), LONG_SHOW_SECONDS);
         else if (problem is not null)
             Show(Format(Pick("save.kept"), problem.KeptAs ?? problem.FileName), LONG_SHOW_SECONDS);
-        // The first scene saves before this notice exists: a save that failed then is told now.
-        else if (!_lastFlushSucceeded) Show(Pick("save.failing"), SHOW_SECONDS);
+        else return false;
+        return true;
     }
 
     protected override void Update()
     {
-        if (_health is not null && _health.LastFlushSucceeded != _lastFlushSucceeded)
+        if (_health is not null && !ReferenceEquals(_health.OpenProblem, _toldProblem))
+        {
+            // Told instead of the failed write it caused.
+            _lastFlushSucceeded = _health.LastFlushSucceeded;
+            TellProblem();
+        }
+        else if (_health is not null && _health.LastFlushSucceeded != _lastFlushSucceeded)
         {
             _lastFlushSucceeded = _health.LastFlushSucceeded;
-            Show(_lastFlushSucceeded ? Pick("save.back") : Pick("save.failing"), SHOW_SECONDS);
+            // Once nothing is saved, that notice stands for the write it refused.
+            if (_health.CanSave) Show(_lastFlushSucceeded ? Pick("save.back") : Pick("save.failing"), SHOW_SECONDS);
         }
         if (_box is not null && _box.ActiveSelf && Engine.Time.Now >= _hideAt) _box.SetActive(false);
     }

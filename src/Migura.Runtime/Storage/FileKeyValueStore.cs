@@ -11,7 +11,8 @@ namespace Migura.Runtime.Storage;
 /// syncs the folder, so a crash, a power loss or a full disk at any moment leaves a complete file from before or
 /// after the write. The main file is loaded whenever it parses; the backup only when it does not.
 /// A file that exists but does not load is moved aside before anything is written; when it cannot be moved the
-/// store never writes at all.
+/// store never writes at all. Beside a main file that loads, the backup is only checked by the writer, before its
+/// first write turns the main file into the backup: opening the store reads one file, not two.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAside, IStoreHealth, IDisposable
 {
@@ -38,6 +39,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     private volatile WriteOutcome? _lastOutcome;
     private bool _folderSyncWarned;
     private bool _saveOffWarned;
+    // Set when the main file loaded without the backup being read; the writer checks the backup before it first
+    // renames over it. Only the constructor and the writer touch it.
+    private bool _backupUnchecked;
+    // The file's bytes as the writer makes them, kept between saves (made at the first: most opens never save);
+    // only the writer touches it.
+    private System.Buffers.ArrayBufferWriter<byte>? _fileBuffer;
+    // Both may change on the writer, when it finds the backup damaged.
+    private volatile StoreOpenProblem? _openProblem;
+    private volatile bool _canSave = true;
 
     /// <summary>Opens the store in <paramref name="directory"/>, loading the main file, or its backup when the main file does not load.</summary>
     public FileKeyValueStore(string directory, ILog log, string fileName = DefaultFileName, TimeProvider? clock = null,
@@ -71,9 +81,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
 
     public string BackupPath { get; }
 
-    public StoreOpenProblem? OpenProblem { get; private set; }
+    public StoreOpenProblem? OpenProblem
+    {
+        get => _openProblem;
+        private set => _openProblem = value;
+    }
 
-    public bool CanSave { get; private set; } = true;
+    public bool CanSave
+    {
+        get => _canSave;
+        private set => _canSave = value;
+    }
 
     public bool LastFlushSucceeded => _lastOutcome?.Succeeded ?? true;
 
@@ -138,10 +156,23 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
 
     private void WriteChecked(Snapshot snapshot)
     {
-        var bytes = PrefsFileFormat.Serialize(snapshot.Values);
+        PrefsFileFormat.Serialize(snapshot.Values, _fileBuffer ??= new(4096));
+        var bytes = _fileBuffer.WrittenSpan;
         if (!PrefsFileFormat.TryParse(bytes, out var check, out var error) || check.Count != snapshot.Values.Count)
         {
             _log.Error($"{Name}: refused to save a file that would not load again ({error}); the last saved copy is kept");
+            _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: false);
+            return;
+        }
+
+        if (_backupUnchecked)
+        {
+            _backupUnchecked = false;
+            Read(BackupPath);
+        }
+        if (!CanSave)
+        {
+            _log.Error($"{Name}: not saving: the backup copy could not be read and is still in the way");
             _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: false);
             return;
         }
@@ -218,9 +249,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
         }
         RemoveStaleTemp();
         var (mainState, main) = Read(FilePath);
+        if (mainState == FileState.Parsed)
+        {
+            _backupUnchecked = true;
+            return main!;
+        }
         var (backupState, backup) = Read(BackupPath);
-
-        if (mainState == FileState.Parsed) return main!;
         if (backupState == FileState.Parsed)
         {
             _log.Warn($"{Name}: loaded the backup copy {Path.GetFileName(BackupPath)}");
@@ -273,7 +307,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     }
 
     /// <summary>Temp, flush to disk, (backup,) rename, folder sync. Never throws.</summary>
-    private bool WriteReplacing(string path, byte[] bytes, bool keepBackup, out string failure)
+    private bool WriteReplacing(string path, ReadOnlySpan<byte> bytes, bool keepBackup, out string failure)
     {
         var temp = path + TempSuffix;
         try

@@ -15,6 +15,17 @@ internal class StoreFiles
     /// <summary>Lists the folder, which fails when the user may not read it (and so cannot see a save in it either).</summary>
     public virtual void CheckFolderReadable(string directory)
     {
+        // Opening it for reading is what listing starts with, at a fraction of the cost; only a refusal (or a
+        // missing folder) is looked at again the long way, which tells the two apart.
+        if (!OperatingSystem.IsWindows())
+        {
+            int fd = Posix.open(directory, Posix.O_RDONLY);
+            if (fd >= 0)
+            {
+                Posix.close(fd);
+                return;
+            }
+        }
         if (Directory.Exists(directory)) using (Directory.EnumerateFileSystemEntries(directory).GetEnumerator()) { }
     }
 

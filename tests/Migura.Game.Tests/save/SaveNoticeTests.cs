@@ -24,6 +24,27 @@ public class SaveNoticeTests
         Assert.Contains(expected, Notice(f).ShownText);
     }
 
+    /// <summary>A damaged backup is found by the first save's write, after the notice started.</summary>
+    [Theory]
+    [InlineData("/data/prefs.json.bak.corrupt-20250102T030405006Z", "セーブデータを読み込めませんでした")]
+    [InlineData(null, "今回はセーブしません")]
+    public void A_problem_found_by_a_later_write_is_told_then_rather_than_the_write_it_refused(string? keptAs, string expected)
+    {
+        var store = new HealthStore();
+        var f = new GameFixture(store).Frames(2);
+        Assert.Equal("", Notice(f).ShownText);
+
+        store.OpenProblem = new StoreOpenProblem("prefs.json.bak", keptAs, "held 64 bytes that do not parse");
+        store.LastFlushSucceeded = keptAs is not null;
+        f.Frames(1);
+        Assert.Contains(expected, Notice(f).ShownText);
+        Assert.Contains(keptAs ?? "prefs.json.bak", Notice(f).ShownText);
+
+        f.Frames(2);
+        Assert.Contains(expected, Notice(f).ShownText);
+        Assert.Single(f.Log.Lines, l => l.Message.Contains("save notice"));
+    }
+
     [Fact]
     public void Failing_saves_are_told_once_and_again_when_saving_works()
     {
@@ -63,7 +84,7 @@ public class SaveNoticeTests
     private sealed class HealthStore : IKeyValueStore, IStoreHealth
     {
         private readonly MemoryKeyValueStore _inner = new();
-        public StoreOpenProblem? OpenProblem { get; init; }
+        public StoreOpenProblem? OpenProblem { get; set; }
         public bool CanSave => OpenProblem is null || OpenProblem.KeptAs is not null;
         public bool LastFlushSucceeded { get; set; } = true;
         public IReadOnlyCollection<string> Keys => _inner.Keys;

@@ -31,6 +31,23 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
         output.WriteLine($"store file format: {n} inputs");
     }
 
+    /// <summary>The quick reading of the file as written must take and give exactly what the general reader does.</summary>
+    [Fact]
+    public void The_store_file_read_as_written_agrees_with_the_general_reader_on_every_input()
+    {
+        var seeds = StoreFileSeeds();
+        long taken = 0;
+        long n = Run(FuzzInput.MutationsOf(seeds), PureRuns, bytes =>
+        {
+            if (!PrefsFileFormat.TryParseAsWritten(bytes, out var quick)) return;
+            taken++;
+            Assert.True(PrefsFileFormat.TryParseAnyJson(bytes, out var general, out var error), error);
+            Assert.Equal(general, quick);
+        });
+        Assert.True(taken > 0);
+        output.WriteLine($"store file read as written: {taken} of {n} inputs");
+    }
+
     [Fact]
     public void A_store_opens_on_any_main_and_backup_file_and_can_save_after()
     {

@@ -70,14 +70,68 @@ public sealed class FileKeyValueStoreDamageTests : IDisposable
         Assert.Equal(2, _log.Lines.Count(l => l.Level == LogLevel.Error));
     }
 
-    [Fact]
-    public void A_damaged_backup_is_moved_aside_while_the_main_file_loads()
+    /// <summary>
+    /// Opening reads the main file only; the first save turns the main file into the backup, so the writer must
+    /// find a backup that does not load and move it aside, unchanged, before that rename.
+    /// </summary>
+    [Theory]
+    [InlineData("zeros", false)]
+    [InlineData("zeros", true)]
+    [InlineData("cut:20", false)]
+    [InlineData("unreadable", false)]
+    [InlineData("unreadable", true)]
+    public void A_damaged_backup_beside_a_loading_main_file_is_moved_aside_before_the_first_save_renames_over_it(string damage, bool inBackground)
+    {
+        WriteTwoGenerations();
+        var files = new FaultyFiles();
+        var backup = File.ReadAllBytes(_dir.File("prefs.json.bak"));
+        if (damage == "unreadable") files.Unreadable.Add(_dir.File("prefs.json.bak"));
+        else File.WriteAllBytes(_dir.File("prefs.json.bak"), backup = Damage(backup, damage));
+        var main = File.ReadAllBytes(_dir.File("prefs.json"));
+
+        using var store = Open(files, inBackground);
+        Assert.Equal("new", store.GetString("k"));
+        store.SetString("k", "played");
+        store.Flush();
+        store.WaitForWrites();
+
+        var kind = damage == "unreadable" ? "unreadable" : "corrupt";
+        var aside = Assert.Single(_dir.FilesMatching($"prefs.json.bak.{kind}-*"));
+        Assert.Equal(backup, File.ReadAllBytes(_dir.File(aside)));
+        Assert.Equal(("prefs.json.bak", _dir.File(aside)), (store.OpenProblem?.FileName, store.OpenProblem?.KeptAs));
+        Assert.True(store.CanSave);
+        Assert.True(store.LastFlushSucceeded);
+        Assert.Equal(main, File.ReadAllBytes(_dir.File("prefs.json.bak")));
+        Assert.Equal("played", Open().GetString("k"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(aside));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_backup_that_cannot_be_moved_aside_is_never_renamed_over(bool inBackground)
     {
         WriteTwoGenerations();
         File.WriteAllBytes(_dir.File("prefs.json.bak"), new byte[64]);
+        var main = File.ReadAllBytes(_dir.File("prefs.json"));
+        var files = new FaultyFiles();
+        files.Unmovable.Add(_dir.File("prefs.json.bak"));
 
-        Assert.Equal("new", Open().GetString("k"));
-        Assert.Single(_dir.FilesMatching("prefs.json.bak.corrupt-*"));
+        using var store = Open(files, inBackground);
+        Assert.True(store.CanSave);
+        store.SetString("k", "played");
+        store.Flush();
+        store.WaitForWrites();
+        store.SetString("k", "played again");
+        store.Flush();
+        store.WaitForWrites();
+
+        Assert.False(store.CanSave);
+        Assert.False(store.LastFlushSucceeded);
+        Assert.Equal(("prefs.json.bak", (string?)null), (store.OpenProblem?.FileName, store.OpenProblem?.KeptAs));
+        Assert.Equal(new byte[64], File.ReadAllBytes(_dir.File("prefs.json.bak")));
+        Assert.Equal(main, File.ReadAllBytes(_dir.File("prefs.json")));
+        Assert.Empty(_dir.FilesMatching("prefs.json.tmp"));
     }
 
     private void WriteTwoGenerations()
@@ -107,4 +161,8 @@ public sealed class FileKeyValueStoreDamageTests : IDisposable
     }
 
     private FileKeyValueStore Open() => new(_dir.Path, _log);
+
+    private FileKeyValueStore Open(FaultyFiles files, bool inBackground) =>
+        new(_dir.Path, _log, FileKeyValueStore.DefaultFileName, TimeProvider.System, files,
+            inBackground ? WriteExecutors.OnThreadPool : WriteExecutors.OnCaller);
 }
