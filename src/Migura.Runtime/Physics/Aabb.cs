@@ -15,6 +15,9 @@ internal readonly struct Aabb
 
     public Vector2 Max { get; }
 
+    /// <summary>Exactly the same box: a body whose box is unchanged needs no refiling.</summary>
+    public bool SameAs(in Aabb other) => Min == other.Min && Max == other.Max;
+
     public bool Overlaps(in Aabb other) =>
         Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
 }

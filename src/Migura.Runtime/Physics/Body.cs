@@ -105,6 +105,13 @@ public sealed class Body
     /// <summary>How many pairs this body is in as of the last step, so dropping a lonely body costs nothing.</summary>
     internal int ContactCount { get; set; }
 
+    // The hash broadphase's bookkeeping for a moving body: the box it last saw, how many builds in a row that box
+    // stayed the same, the body's slot among the resting bodies (-1 while it is not one) and the build that last saw it there.
+    internal Aabb BroadphaseBox;
+    internal int StillBuilds;
+    internal int RestSlot = -1;
+    internal int SeenStamp;
+
     /// <summary>The push-out path: moving bodies only, and no validation needed for a finite push.</summary>
     internal void MoveBy(Vector2 delta) => _position += delta;
 

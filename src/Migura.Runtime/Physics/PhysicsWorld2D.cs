@@ -44,6 +44,8 @@ public sealed class PhysicsWorld2D
 
     public PhysicsSettings2D Settings { get; }
 
+    internal IBroadphase2D Broadphase => _broadphase;
+
     public LayerCollisionMatrix CollisionMatrix { get; } = new();
 
     public int BodyCount => _movers.Count + _statics.Count;

@@ -30,6 +30,8 @@ internal sealed class SpatialHashGrid
     private int _bucketMask = MinBuckets - 1;
     private int[] _oversized = new int[4];
     private int _oversizedCount;
+    // Items taken out since the last Clear: skipped by every lookup, so one item can leave without a rebuild.
+    private bool[] _removed = new bool[InitialItems];
 
     public SpatialHashGrid(float cellSize)
     {
@@ -43,19 +45,24 @@ internal sealed class SpatialHashGrid
     {
         // Drop body references so removed bodies are not kept alive by a grid that has shrunk.
         Array.Clear(_items, 0, _itemCount);
+        Array.Clear(_removed, 0, _itemCount);
         _itemCount = 0;
         _entryCount = 0;
         _oversizedCount = 0;
     }
 
-    public void Add(Body body, in Aabb box)
+    /// <summary>Files an item; returns its index, which stays its own until the next <see cref="Clear"/>.</summary>
+    public int Add(Body body, in Aabb box)
     {
         CellRange(box, out int minX, out int minY, out int maxX, out int maxY);
         long cells = (long)(maxX - minX + 1) * (maxY - minY + 1);
         bool oversized = cells > MaxCellsPerItem;
 
         if (_itemCount == _items.Length)
+        {
             Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _removed, _items.Length);
+        }
         int index = _itemCount++;
         _items[index] = new Item(body, box, minX, minY, maxX, maxY, oversized);
 
@@ -64,7 +71,7 @@ internal sealed class SpatialHashGrid
             if (_oversizedCount == _oversized.Length)
                 Array.Resize(ref _oversized, _oversized.Length * 2);
             _oversized[_oversizedCount++] = index;
-            return;
+            return index;
         }
 
         int needed = _entryCount + (int)cells;
@@ -74,7 +81,17 @@ internal sealed class SpatialHashGrid
         {
             for (int x = minX; x <= maxX; x++)
                 _entries[_entryCount++] = new Entry(x, y, index);
-        }    }
+        }
+
+        return index;
+    }
+
+    /// <summary>Takes an item out of every later lookup, until the next <see cref="Clear"/>.</summary>
+    public void Remove(int index) => _removed[index] = true;
+
+    public bool IsRemoved(int index) => _removed[index];
+
+    public Body BodyAt(int index) => _items[index].Body;
 
     /// <summary>Links the entries added since <see cref="Clear"/> into their buckets; call before any lookup.</summary>
     public void Seal()
@@ -102,6 +119,8 @@ internal sealed class SpatialHashGrid
         for (int i = 0; i < _entryCount; i++)
         {
             ref readonly var entry = ref _entries[i];
+            if (_removed[entry.Item])
+                continue;
             ref readonly var a = ref _items[entry.Item];
 
             // A bucket chain runs from later entries to earlier ones, so walking on from each entry meets every
@@ -109,7 +128,7 @@ internal sealed class SpatialHashGrid
             for (int j = entry.Next; j >= 0; j = _entries[j].Next)
             {
                 ref readonly var other = ref _entries[j];
-                if (other.X != entry.X || other.Y != entry.Y)
+                if (other.X != entry.X || other.Y != entry.Y || _removed[other.Item])
                     continue;
                 ref readonly var b = ref _items[other.Item];
                 if (Math.Max(a.MinX, b.MinX) != entry.X || Math.Max(a.MinY, b.MinY) != entry.Y)
@@ -122,11 +141,13 @@ internal sealed class SpatialHashGrid
         for (int k = 0; k < _oversizedCount; k++)
         {
             int index = _oversized[k];
+            if (_removed[index])
+                continue;
             ref readonly var big = ref _items[index];
             for (int i = 0; i < _itemCount; i++)
             {
                 // Two oversized items meet once: when the earlier one is the outer item.
-                if (i == index || (_items[i].IsOversized && i < index))
+                if (i == index || (_items[i].IsOversized && i < index) || _removed[i])
                     continue;
                 if (big.Box.Overlaps(_items[i].Box))
                     output.Add(ContactPair.Of(big.Body, _items[i].Body));
@@ -139,12 +160,14 @@ internal sealed class SpatialHashGrid
     {
         for (int i = 0; i < _itemCount; i++)
         {
+            if (_removed[i])
+                continue;
             ref readonly var a = ref _items[i];
             if (a.IsOversized)
             {
                 for (int s = 0; s < other._itemCount; s++)
                 {
-                    if (a.Box.Overlaps(other._items[s].Box))
+                    if (!other._removed[s] && a.Box.Overlaps(other._items[s].Box))
                         output.Add(ContactPair.Of(a.Body, other._items[s].Body));
                 }
 
@@ -158,7 +181,7 @@ internal sealed class SpatialHashGrid
                     for (int j = other._buckets[other.Bucket(x, y)]; j >= 0; j = other._entries[j].Next)
                     {
                         ref readonly var entry = ref other._entries[j];
-                        if (entry.X != x || entry.Y != y)
+                        if (entry.X != x || entry.Y != y || other._removed[entry.Item])
                             continue;
                         ref readonly var b = ref other._items[entry.Item];
                         if (Math.Max(a.MinX, b.MinX) != x || Math.Max(a.MinY, b.MinY) != y)
@@ -171,8 +194,9 @@ internal sealed class SpatialHashGrid
 
             for (int k = 0; k < other._oversizedCount; k++)
             {
-                ref readonly var big = ref other._items[other._oversized[k]];
-                if (a.Box.Overlaps(big.Box))
+                int index = other._oversized[k];
+                ref readonly var big = ref other._items[index];
+                if (!other._removed[index] && a.Box.Overlaps(big.Box))
                     output.Add(ContactPair.Of(a.Body, big.Body));
             }
         }
@@ -186,7 +210,7 @@ internal sealed class SpatialHashGrid
         {
             for (int i = 0; i < _itemCount; i++)
             {
-                if (box.Overlaps(_items[i].Box))
+                if (!_removed[i] && box.Overlaps(_items[i].Box))
                     output.Add(_items[i].Body);
             }
 
@@ -200,7 +224,7 @@ internal sealed class SpatialHashGrid
                 for (int j = _buckets[Bucket(x, y)]; j >= 0; j = _entries[j].Next)
                 {
                     ref readonly var entry = ref _entries[j];
-                    if (entry.X != x || entry.Y != y)
+                    if (entry.X != x || entry.Y != y || _removed[entry.Item])
                         continue;
                     ref readonly var item = ref _items[entry.Item];
                     if (Math.Max(minX, item.MinX) != x || Math.Max(minY, item.MinY) != y)
@@ -213,8 +237,9 @@ internal sealed class SpatialHashGrid
 
         for (int k = 0; k < _oversizedCount; k++)
         {
-            ref readonly var big = ref _items[_oversized[k]];
-            if (box.Overlaps(big.Box))
+            int index = _oversized[k];
+            ref readonly var big = ref _items[index];
+            if (!_removed[index] && box.Overlaps(big.Box))
                 output.Add(big.Body);
         }
     }

@@ -6,7 +6,8 @@ namespace Migura.Runtime.Tests.Physics;
 /// <summary>
 /// Drives a crowded world through random steps (walking, teleports, switching on and off, removal, creation,
 /// moving statics, layer and shape changes) and checks after every step that the hash grid found exactly the
-/// pairs that testing all pairs finds, and that its events add up to that pair set.
+/// pairs that testing all pairs finds, and that its events add up to that pair set. The quiet crowds move a few
+/// bodies a step, so most of them rest in the resting grid and leave it one by one.
 /// </summary>
 public class BroadphaseEquivalenceTests
 {
@@ -15,15 +16,21 @@ public class BroadphaseEquivalenceTests
 
     // A crowd fills the movers' grid; a few movers are tested directly against each other and the static grid.
     [Theory]
-    [InlineData(1, 0.5f, true)]
-    [InlineData(2, 2f, true)]
-    [InlineData(3, 2f, false)]
-    [InlineData(4, 7f, true)]
-    [InlineData(5, 1f, false)]
-    [InlineData(6, 0.5f, false)]
-    public void Grid_finds_the_same_pairs_as_a_brute_force_check(int seed, float cellSize, bool crowd)
+    [InlineData(1, 0.5f, true, 0.8)]
+    [InlineData(2, 2f, true, 0.8)]
+    [InlineData(3, 2f, false, 0.8)]
+    [InlineData(4, 7f, true, 0.8)]
+    [InlineData(5, 1f, false, 0.8)]
+    [InlineData(6, 0.5f, false, 0.8)]
+    [InlineData(7, 2f, true, 0.05)]
+    [InlineData(8, 0.5f, true, 0.02)]
+    [InlineData(9, 7f, true, 0.02)]
+    public void Grid_finds_the_same_pairs_as_a_brute_force_check(int seed, float cellSize, bool crowd, double moveChance)
     {
         int movers = crowd ? SpatialHashBroadphase.DirectMoverLimit * 3 : SpatialHashBroadphase.DirectMoverLimit / 2;
+        if (moveChance < 0.1)
+            movers *= 2;
+        int mostResting = 0;
         var grid = new Mirror(new PhysicsWorld2D(new PhysicsSettings2D { CellSize = cellSize }));
         var allPairs = new Mirror(new PhysicsWorld2D(new PhysicsSettings2D { Broadphase = BroadphaseKind.AllPairs }));
         var rng = new Random(seed);
@@ -40,9 +47,10 @@ public class BroadphaseEquivalenceTests
 
         for (int step = 0; step < Steps; step++)
         {
-            RandomChanges(rng, mirrors);
+            RandomChanges(rng, mirrors, moveChance);
             grid.World.Step();
             allPairs.World.Step();
+            mostResting = Math.Max(mostResting, ((SpatialHashBroadphase)grid.World.Broadphase).RestingCount);
 
             var expected = BruteForcePairs(grid);
             var actual = grid.Bodies.SelectMany(a => grid.Bodies.Where(b => a.Id < b.Id && grid.World.IsTouching(a, b))
@@ -57,6 +65,8 @@ public class BroadphaseEquivalenceTests
             Assert.Equal(allPairs.Bodies.Select(b => b.Position), grid.Bodies.Select(b => b.Position));
         }
 
+        if (moveChance < 0.1)
+            Assert.True(mostResting > movers / 2, $"at most {mostResting} of {movers} movers rested");
         Assert.True(grid.Events.Count(ContactKind.TriggerEnter) > 100, "too few trigger contacts to mean much");
         Assert.True(grid.Events.Count(ContactKind.CollisionEnter) > 10, "too few solid contacts to mean much");
         Assert.True(grid.Events.Count(ContactKind.TriggerExit) > 100, "too few exits to mean much");
@@ -100,7 +110,7 @@ public class BroadphaseEquivalenceTests
             : Shape2D.Circle(Next(rng, 0.1f, scale * 0.5f), offset);
     }
 
-    private static void RandomChanges(Random rng, Mirror[] mirrors)
+    private static void RandomChanges(Random rng, Mirror[] mirrors, double moveChance)
     {
         var bodies = mirrors[0].Bodies;
         for (int i = 0; i < bodies.Count; i++)
@@ -113,7 +123,7 @@ public class BroadphaseEquivalenceTests
                 var to = RandomPoint(rng);
                 Apply(mirrors, i, b => b.Position = to);
             }
-            else if (roll < 0.8)
+            else if (roll < moveChance)
             {
                 var by = new Vector2(Next(rng, -0.4f, 0.4f), Next(rng, -0.4f, 0.4f));
                 Apply(mirrors, i, b => b.Position = Vector2.Clamp(b.Position + by, Vector2.Zero, new Vector2(Field)));
