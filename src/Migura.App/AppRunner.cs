@@ -87,14 +87,18 @@ public static class AppRunner
 
     /// <summary>
     /// The ranking server when one is given (with both its keys), else the same store in this process over a file in
-    /// the data folder, so the ranking works on one machine with no server at all.
+    /// the data folder, so the ranking works on one machine with no server at all. Either is made on first use.
     /// </summary>
     private static IObjectStore RankingStore(AppOptions o, string dataDir, ILog log)
     {
-        if (o.RankingServer is null) return new ObjectStore(SqliteObjectStorage.ForFile(Path.Combine(dataDir, LocalRankingFile)));
+        if (o.RankingServer is null) return new DeferredObjectStore(() => LocalRanking(dataDir));
         log.Info($"ranking server {o.RankingServer}");
-        return new HttpObjectStore(o.RankingServer, o.RankingApplicationKey!, o.RankingClientKey!);
+        return new DeferredObjectStore(() => RankingServer(o));
     }
+
+    private static IObjectStore LocalRanking(string dataDir) => new ObjectStore(SqliteObjectStorage.ForFile(Path.Combine(dataDir, LocalRankingFile)));
+
+    private static IObjectStore RankingServer(AppOptions o) => new HttpObjectStore(o.RankingServer!, o.RankingApplicationKey!, o.RankingClientKey!);
 
     private static int RunHeadless(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed, PointerTimeline? timeline)
     {
