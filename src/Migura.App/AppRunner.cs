@@ -122,8 +122,10 @@ public static class AppRunner
             log.Warn($"The settings folder cannot be used ({e.Message}); the window's place is not remembered");
             settingsFolder = null;
         }
+        var codepoints = MiguraGame.LoadFontCodepoints(content, log);
         var hostOptions = new RaylibHostOptions
         {
+            FontCodepoints = codepoints,
             SettingsFolder = settingsFolder,
             MaxFrames = o.Frames ?? 0,
             ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
@@ -147,7 +149,7 @@ public static class AppRunner
         }
         IPlayerSettingsStore? settings = settingsFolder is null ? null : new PlayerSettingsFile(settingsFolder, log);
         var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking, Settings: settings,
-            LanguageFromCommandLine: o.Language is not null));
+            LanguageFromCommandLine: o.Language is not null, FontCodepoints: codepoints));
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
         try { host.Run(loop); }
         finally { loop.Quit(); }
