@@ -89,14 +89,18 @@ public static class AppRunner
 
     /// <summary>
     /// The ranking server when one is given (with both its keys), else the same store in this process over a file in
-    /// the data folder, so the ranking works on one machine with no server at all.
+    /// the data folder, so the ranking works on one machine with no server at all. Either is made on first use.
     /// </summary>
     private static IObjectStore RankingStore(AppOptions o, string dataDir, ILog log)
     {
-        if (o.RankingServer is null) return new ObjectStore(SqliteObjectStorage.ForFile(Path.Combine(dataDir, LocalRankingFile)));
+        if (o.RankingServer is null) return new DeferredObjectStore(() => LocalRanking(dataDir));
         log.Info($"ranking server {o.RankingServer}");
-        return new HttpObjectStore(o.RankingServer, o.RankingApplicationKey!, o.RankingClientKey!);
+        return new DeferredObjectStore(() => RankingServer(o));
     }
+
+    private static IObjectStore LocalRanking(string dataDir) => new ObjectStore(SqliteObjectStorage.ForFile(Path.Combine(dataDir, LocalRankingFile)));
+
+    private static IObjectStore RankingServer(AppOptions o) => new HttpObjectStore(o.RankingServer!, o.RankingApplicationKey!, o.RankingClientKey!);
 
     private static int RunHeadless(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed, PointerTimeline? timeline)
     {
@@ -120,8 +124,10 @@ public static class AppRunner
             log.Warn($"The settings folder cannot be used ({e.Message}); the window's place is not remembered");
             settingsFolder = null;
         }
+        var codepoints = MiguraGame.LoadFontCodepoints(content, log);
         var hostOptions = new RaylibHostOptions
         {
+            FontCodepoints = codepoints,
             SettingsFolder = settingsFolder,
             MaxFrames = o.Frames ?? 0,
             ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
@@ -145,7 +151,7 @@ public static class AppRunner
         }
         IPlayerSettingsStore? settings = settingsFolder is null ? null : new PlayerSettingsFile(settingsFolder, log);
         var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking, Settings: settings,
-            LanguageFromCommandLine: o.Language is not null));
+            LanguageFromCommandLine: o.Language is not null, FontCodepoints: codepoints));
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
         try { host.Run(loop); }
         finally { loop.Quit(); }

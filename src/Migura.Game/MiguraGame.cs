@@ -19,10 +19,12 @@ namespace Migura.Game;
 /// <summary>How a game is started: where its content and store are, its seed, and its ranking store (none: offline).</summary>
 /// <remarks><paramref name="Sounds"/>: clips made beforehand (tests boot many games on one set); null makes them from the assets.
 /// <paramref name="Settings"/>: where the volumes, frame rate and language are kept; null keeps them for this run only.
-/// <paramref name="LanguageFromCommandLine"/>: the backend's language was named on the command line and wins over the kept choice.</remarks>
+/// <paramref name="LanguageFromCommandLine"/>: the backend's language was named on the command line and wins over the kept choice.
+/// <paramref name="FontCodepoints"/>: the font's characters as <see cref="MiguraGame.LoadFontCodepoints"/> gave them to the host
+/// before the window opened; null reads them here.</remarks>
 public sealed record GameSetup(IBackend Backend, ILog Log, IKeyValueStore Store, ContentLocator Content, ulong Seed = 0,
     string FirstScene = "Title", IObjectStore? Ranking = null, ISoundBank? Sounds = null, IPlayerSettingsStore? Settings = null,
-    bool LanguageFromCommandLine = false);
+    bool LanguageFromCommandLine = false, IReadOnlyList<int>? FontCodepoints = null);
 
 /// <summary>Raised at start when content the game cannot run without is missing or unreadable.</summary>
 public sealed class ContentMissingException(string message) : Exception(message);
@@ -42,7 +44,7 @@ public sealed class MiguraGame : IGameLoop
         SoubiCatalogue.Path, LabelTable.Path, "scenes/Title.tmj", "scenes/Prologe.tmj", "scenes/Home.tmj", "scenes/" + KaidanContent.SCENE_PREFIX + "1.tmj",
     };
 
-    private readonly List<int> _codepoints;
+    private readonly IReadOnlyList<int> _codepoints;
 
     public MiguraGame(GameSetup setup)
     {
@@ -64,7 +66,7 @@ public sealed class MiguraGame : IGameLoop
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
         // The save made before a scene change (entering a floor, going home) is on disk before the new scene starts.
         Engine.Scenes.SceneLoading += _ => Engine.Store.WaitForWrites();
-        _codepoints = LoadFontCodepoints(setup);
+        _codepoints = setup.FontCodepoints ?? LoadFontCodepoints(setup.Content, setup.Log);
         if (!Engine.Scenes.LoadSceneNow(setup.FirstScene))
             throw new ContentMissingException($"the first scene \"{setup.FirstScene}\" could not be loaded");
         Engine.CreateObject(nameof(SaveNotice)).AddComponent<SaveNotice>();
@@ -86,11 +88,11 @@ public sealed class MiguraGame : IGameLoop
     }
 
     /// <summary>The list made at build time; collected from the content (slower) only if it cannot be read.</summary>
-    private static List<int> LoadFontCodepoints(GameSetup setup)
+    public static List<int> LoadFontCodepoints(ContentLocator content, ILog log)
     {
         if (FontCodepointList.Load() is { } list) return list;
-        setup.Log.Warn("The font's character list is missing from the build: collecting the characters from the content");
-        return FontCodepointCollector.Collect(setup.Content.ContentRoot, typeof(MiguraGame).Assembly);
+        log.Warn("The font's character list is missing from the build: collecting the characters from the content");
+        return FontCodepointCollector.Collect(content.ContentRoot, typeof(MiguraGame).Assembly);
     }
 
     public Engine Engine { get; }

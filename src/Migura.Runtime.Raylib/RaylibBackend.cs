@@ -19,13 +19,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly RaylibFont _font;
     private readonly RaylibAudioDevice _audio;
 
-    public RaylibBackend(RaylibBackendOptions options, ILog log)
+    /// <param name="fonts">The fonts of these options read ahead (<see cref="FontPreparation.Start"/>); null reads them now.</param>
+    public RaylibBackend(RaylibBackendOptions options, ILog log, FontPreparation? fonts = null)
     {
         if (!IsWindowReady()) throw new InvalidOperationException("RaylibBackend needs an open window");
 
         var fallbackPath = options.FallbackFontPath is { } fallback ? FromAppFolder(fallback) : null;
         _atlas = new RaylibAtlas(log);
-        _font = new RaylibFont(FromAppFolder(options.FontPath), options.FontBaseSize, log, _atlas, fallbackPath);
+        _font = fonts is not null
+            ? new RaylibFont(fonts, log, _atlas)
+            : new RaylibFont(FromAppFolder(options.FontPath), options.FontBaseSize, log, _atlas, fallbackPath);
         _textures = new RaylibTextureFactory(log, _atlas);
         _renderer = new RaylibRenderer(_font, _atlas);
         if (!_renderer.IsValid) log.Error("The frame's render texture could not be created");
@@ -33,7 +36,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Device = new DesktopDeviceServices(log, GetClipboardText_, SetClipboardText, options.LanguageOverride);
     }
 
-    private static string FromAppFolder(string path) => Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
+    internal static string FromAppFolder(string path) => Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
 
     public IRenderer Renderer => _renderer;
     public ITextureFactory Textures => _textures;

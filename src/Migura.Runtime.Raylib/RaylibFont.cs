@@ -51,17 +51,41 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     private readonly HashSet<int> _pendingLate = new();
     private int _lateCount;
     private readonly bool _isFallback;
-    private readonly RaylibFont? _fallback;
+    private RaylibFont? _fallback;
     /// <summary>How far the fallback's glyphs move down to share this font's baseline, in em.</summary>
-    private readonly float _fallbackShiftPerEm;
+    private float _fallbackShiftPerEm;
+    /// <summary>Glyphs rasterised before the window opened, placed from here when asked for; null once all are.</summary>
+    private GlyphRaster? _ahead;
     private byte[] _cell = Array.Empty<byte>();
 
     /// <param name="fallbackPath">A font for the codepoints the first one lacks; null for none.</param>
     public RaylibFont(string path, int baseSize, ILog log, RaylibAtlas atlas, string? fallbackPath = null)
-        : this(path, baseSize, log, atlas, isFallback: false)
+        : this(FontFile.Read(path), null, baseSize, log, atlas, isFallback: false)
     {
-        if (fallbackPath == null || _metrics == null) return;
-        var fallback = new RaylibFont(fallbackPath, baseSize, log, atlas, isFallback: true);
+        if (fallbackPath != null && _metrics != null) AddFallback(FontFile.Read(fallbackPath), null, log);
+    }
+
+    /// <summary>The fonts a <see cref="FontPreparation"/> read, with the glyphs it rasterised ahead.</summary>
+    public RaylibFont(FontPreparation prepared, ILog log, RaylibAtlas atlas)
+        : this(prepared.Take(), log, atlas)
+    {
+    }
+
+    private RaylibFont(FontPreparation.Prepared prepared, ILog log, RaylibAtlas atlas)
+        : this(prepared.Main, prepared.MainGlyphs, prepared.BaseSize, log, atlas, isFallback: false)
+    {
+        if (prepared.Fallback is { } fallback) AddFallback(fallback, prepared.FallbackGlyphs, log);
+        else prepared.FallbackGlyphs?.Dispose();
+    }
+
+    private void AddFallback(FontFile file, GlyphRaster? ahead, ILog log)
+    {
+        if (_metrics == null)
+        {
+            ahead?.Dispose();
+            return;
+        }
+        var fallback = new RaylibFont(file, ahead, BaseSize, log, _atlas, isFallback: true);
         if (fallback._metrics == null)
         {
             fallback.Dispose();
@@ -73,38 +97,20 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         _fallbackShiftPerEm = MathF.Round((ascent - fallbackAscent) * GridPixelsPerEm) / GridPixelsPerEm;
     }
 
-    private RaylibFont(string path, int baseSize, ILog log, RaylibAtlas atlas, bool isFallback)
+    private RaylibFont(FontFile file, GlyphRaster? ahead, int baseSize, ILog log, RaylibAtlas atlas, bool isFallback)
     {
         _log = log;
         _atlas = atlas;
         _isFallback = isFallback;
         BaseSize = baseSize;
-        byte[]? data = null;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"Font {path} could not be read ({e.Message}); {WithoutFile(isFallback)}");
-        }
-
-        // stb_truetype trusts the file it is given and can crash on a damaged one, so only a file whose
-        // tables we could read goes to raylib.
-        _metrics = data != null ? TrueTypeMetrics.TryParse(data) : null;
-        if (data != null && _metrics == null)
-        {
-            _log.Warn($"Font {path} is not a font we can read; {WithoutFile(isFallback)}");
-            data = null;
-        }
-        _fileData = data;
+        if (file.Problem != null) _log.Warn($"{file.Problem}; {WithoutFile(isFallback)}");
+        _metrics = file.Metrics;
+        _fileData = file.Data;
+        _ahead = _fileData != null ? ahead : null;
+        if (_ahead == null) ahead?.Dispose();
 
         if (_metrics != null)
         {
-            // raylib (stb_truetype) sizes a font by ascender - descender, not by the em; rounding that box to whole
-            // pixels left the em a fraction off the pixel grid (31.8 px for 32). Given a file whose box is one em,
-            // the atlas is rasterised at exactly BaseSize pixels per em.
-            _fileData = _metrics.WithEmLineBox();
             _lineHeightPerEm = (_metrics.Ascender - _metrics.Descender + _metrics.LineGap) / (float)_metrics.UnitsPerEm;
             _pixelHeight = baseSize;
         }
@@ -119,6 +125,24 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             if (!isFallback) AddBuiltIn(GetFontDefault());
         }
         else LoadGlyphs(Array.Empty<int>());
+    }
+
+    /// <summary>
+    /// The codepoints each font would be asked to place for this list (see <see cref="LoadGlyphs"/>): printable ASCII
+    /// and the drawable ones the main font has; the fallback gets the drawable ones it has and the main font lacks.
+    /// </summary>
+    internal static (int[] Main, int[] Fallback) Split(TrueTypeMetrics main, TrueTypeMetrics? fallback, IReadOnlyCollection<int> codepoints)
+    {
+        var mainSet = new SortedSet<int>();
+        for (int c = 0x20; c < 0x7F; c++) mainSet.Add(c);
+        var fallbackSet = new SortedSet<int>();
+        foreach (int c in codepoints)
+        {
+            if (!IsDrawable(c)) continue;
+            if (main.HasGlyph(c)) mainSet.Add(c);
+            else if (fallback != null && fallback.HasGlyph(c)) fallbackSet.Add(c);
+        }
+        return (mainSet.ToArray(), fallbackSet.ToArray());
     }
 
     private static string WithoutFile(bool isFallback) => isFallback
@@ -237,10 +261,12 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         _log.Info($"{(_isFallback ? "Fallback font" : "Font")}: {placed} glyphs added after start-up");
     }
 
-    /// <summary>The atlas pages belong to the backend; nothing of the font's own is left to free.</summary>
+    /// <summary>The atlas pages belong to the backend; only glyphs rasterised ahead and never asked for are left to free.</summary>
     public void Dispose()
     {
         _glyphs.Clear();
+        _ahead?.Dispose();
+        _ahead = null;
         _fallback?.Dispose();
     }
 
@@ -261,30 +287,39 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     /// </summary>
     private int Load(int[] codepoints)
     {
-        GlyphInfo* infos;
-        fixed (byte* data = _fileData)
-        fixed (int* cps = codepoints)
+        // Glyphs rasterised ahead come from there; the rest are rasterised now. Either way they are placed in the
+        // order asked, so the atlas comes out the same.
+        var now = _ahead == null ? codepoints : Array.FindAll(codepoints, c => !_ahead.Has(c));
+        GlyphInfo* infos = null;
+        if (now.Length > 0)
         {
-            infos = LoadFontData(data, _fileData!.Length, _pixelHeight, cps, codepoints.Length, FontType.Default);
-        }
-        if (infos == null)
-        {
-            _log.Warn($"The font could not rasterise {codepoints.Length} glyphs; they draw as '?'");
-            return 0;
+            fixed (byte* data = _fileData)
+            fixed (int* cps = now)
+            {
+                infos = LoadFontData(data, _fileData!.Length, _pixelHeight, cps, now.Length, FontType.Default);
+            }
+            if (infos == null)
+            {
+                _log.Warn($"The font could not rasterise {now.Length} glyphs; they draw as '?'");
+                if (now.Length == codepoints.Length) return 0;
+                now = [];
+            }
         }
 
-        int placed = 0;
+        int placed = 0, fresh = 0;
         for (int i = 0; i < codepoints.Length; i++)
         {
-            ref var info = ref infos[i];
-            if (_glyphs.ContainsKey(info.Value)) continue;
-            if (TryPlace(ref info, out var glyph))
+            GlyphInfo* info = _ahead != null && _ahead.Has(codepoints[i]) ? _ahead.Take(codepoints[i])
+                : fresh < now.Length && now[fresh] == codepoints[i] ? &infos[fresh++] : null;
+            if (info == null || _glyphs.ContainsKey(info->Value)) continue;
+            if (TryPlace(ref *info, out var glyph))
             {
-                _glyphs[info.Value] = glyph;
+                _glyphs[info->Value] = glyph;
                 placed++;
             }
         }
-        UnloadFontData(infos, codepoints.Length);
+        if (infos != null) UnloadFontData(infos, now.Length);
+        if (_ahead != null && _ahead.Release()) _ahead = null;
         return placed;
     }
 

@@ -54,9 +54,16 @@ public sealed class RaylibHost : IDisposable
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         long started = Stopwatch.GetTimestamp();
+        // Work that needs no window runs on workers while it opens; its log lines are passed on from here.
+        var fonts = _options.FontCodepoints is { } codepoints ? FontPreparation.Start(_options.Backend, codepoints) : null;
+        var glfwLog = new HeldLog();
+        var glfwLoading = Task.Run(() => GlfwFunctions.TryLoad(glfwLog));
         InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        var glfw = glfwLoading.GetAwaiter().GetResult();
+        glfwLog.PassOn(_log);
         if (!IsWindowReady())
         {
+            fonts?.Dispose();
             _log.Error("The window could not be opened");
             return false;
         }
@@ -64,11 +71,10 @@ public sealed class RaylibHost : IDisposable
         IsWindowOpen = true;
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         SetWindowMinSize(_options.MinWindowWidth, _options.MinWindowHeight);
-        var glfw = GlfwFunctions.TryLoad(_log);
         _input.HookClicks(glfw);
         PlaceWindow(glfw);
         var windowTime = Stopwatch.GetElapsedTime(started);
-        _backend = new RaylibBackend(_options.Backend, _log);
+        _backend = new RaylibBackend(_options.Backend, _log, fonts);
         _log.Info($"Window opened in {windowTime.TotalMilliseconds:F0} ms, backend ready after {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
         return true;
     }

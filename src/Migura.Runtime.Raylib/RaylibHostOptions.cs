@@ -38,4 +38,10 @@ public sealed class RaylibHostOptions
     public bool VerboseRaylibLog { get; init; }
 
     public RaylibBackendOptions Backend { get; init; } = new();
+
+    /// <summary>
+    /// The characters the game will ask the font for at start (its <see cref="Platform.IGameLoop.FontCodepoints"/>), when
+    /// known before the window opens: they are rasterised on a worker meanwhile. Null: rasterised when the run starts.
+    /// </summary>
+    public IReadOnlyCollection<int>? FontCodepoints { get; init; }
 }

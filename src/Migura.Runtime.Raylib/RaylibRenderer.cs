@@ -36,12 +36,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _font = font;
         _atlas = atlas;
         _shapesTexture = Rlgl.GetTextureIdDefault();
-        _target = LoadRenderTexture(ReferenceResolution.Width, ReferenceResolution.Height);
+        _target = LoadColourTarget(ReferenceResolution.Width, ReferenceResolution.Height);
         SetTextureFilter(_target.Texture, TextureFilter.Point);
         SetTextureWrap(_target.Texture, TextureWrap.Clamp);
     }
 
-    public bool IsValid => IsRenderTextureValid(_target);
+    /// <summary>
+    /// A frame buffer with a colour texture only. raylib's render texture adds a depth buffer, which 2D drawing
+    /// never tests against: at the reference size that was 3.5 MB more memory.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return target;
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) target.Id = 0; // IsValid says so; the texture goes with the backend
+        Rlgl.DisableFramebuffer();
+        return target;
+    }
+
+    /// <summary>raylib's own check wants a depth buffer; this target has a colour texture only.</summary>
+    public bool IsValid => _target.Id > 0 && IsTextureValid(_target.Texture);
     /// <summary>Frames shown in the window so far.</summary>
     public long PresentedFrames { get; private set; }
     internal RenderTexture2D Target => _target;

@@ -52,15 +52,16 @@ internal sealed class TrueTypeMetrics
     }
 
     /// <summary>
-    /// A copy of the file whose line box (hhea ascender - descender) is one em, the ascender kept. stb_truetype sizes
-    /// a font by that box, so a rasteriser asked for N pixels then draws exactly N pixels per em: for a pixel font
-    /// at a size of its grid, every stroke falls on whole pixels.
+    /// Rewrites the file's line box (hhea ascender - descender) to one em, the ascender kept, and returns the file.
+    /// stb_truetype sizes a font by that box, so a rasteriser asked for N pixels then draws exactly N pixels per em:
+    /// for a pixel font at a size of its grid, every stroke falls on whole pixels. Done in place (the main font is
+    /// megabytes; a copy doubled it): the lookups here never read that field, and <see cref="Descender"/> keeps the
+    /// file's own value.
     /// </summary>
     public byte[] WithEmLineBox()
     {
-        var copy = (byte[])_data.Clone();
-        BinaryPrimitives.WriteInt16BigEndian(copy.AsSpan(_hhea + 6), (short)(Ascender - UnitsPerEm));
-        return copy;
+        BinaryPrimitives.WriteInt16BigEndian(_data.AsSpan(_hhea + 6), (short)(Ascender - UnitsPerEm));
+        return _data;
     }
 
     /// <summary>The glyph's advance in font units, or 0 when the font has no glyph for the codepoint.</summary>

@@ -16,6 +16,7 @@ public sealed class ResourceCache
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite[]?> _sheets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
+    private readonly SpriteSheetJson _sheetJson = new();
     private Texture? _placeholder;
 
     internal ResourceCache(Engine engine) => _engine = engine;
@@ -108,7 +109,7 @@ public sealed class ResourceCache
         if (!File.Exists(path)) return new SpriteSheetInfo();
         try
         {
-            var info = JsonSerializer.Deserialize<SpriteSheetInfo>(File.ReadAllText(path)) ?? new SpriteSheetInfo();
+            var info = JsonSerializer.Deserialize(File.ReadAllText(path), _sheetJson.SpriteSheetInfo) ?? new SpriteSheetInfo();
             if (info.Columns < 1 || info.Rows < 1 || info.PixelsPerUnit <= 0) throw new JsonException("columns, rows and pixelsPerUnit must be positive");
             return info;
         }

@@ -14,3 +14,10 @@ public sealed class SpriteSheetInfo
     [JsonPropertyName("pivotX")] public float PivotX { get; set; } = 0.5f;
     [JsonPropertyName("pivotY")] public float PivotY { get; set; } = 0.5f;
 }
+
+/// <summary>
+/// The sheet description's reader made when the game is built: the reflection-based reader spent about ten
+/// milliseconds of the start working out this one small type.
+/// </summary>
+[JsonSerializable(typeof(SpriteSheetInfo))]
+internal sealed partial class SpriteSheetJson : JsonSerializerContext;
