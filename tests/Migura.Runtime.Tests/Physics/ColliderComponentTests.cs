@@ -55,14 +55,26 @@ public class ColliderComponentTests
         Assert.Equal(2, heroProbe.Count("TriggerEnter:Enemy"));
     }
 
-    [Fact]
-    public void A_moving_solid_stops_at_a_wall_and_hears_the_contact_once()
+    // A mover made an area walks through the wall; made solid again (its body is made anew) it is stopped once more.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_moving_solid_stops_at_a_wall_and_hears_the_contact_once(bool switchToArea, bool switchBack)
     {
         var f = new EngineFixture();
         var (hero, heroProbe) = Body(f, "Hero", new Vector2(-3, 0), trigger: false, moving: true);
         hero.AddComponent<Mover>().Velocity = new Vector2(5, 0);
         Body(f, "Wall", Vector2.Zero, trigger: false, moving: false);
+        var box = hero.GetComponent<BoxCollider2D>()!;
+        if (switchToArea) box.IsTrigger = true;
+        if (switchBack) box.IsTrigger = false;
         f.Seconds(2);
+        if (switchToArea && !switchBack)
+        {
+            Assert.True(hero.Transform.Position.X > 5, $"the area stopped at {hero.Transform.Position.X}");
+            return;
+        }
         Assert.InRange(hero.Transform.Position.X, -1.01f, -0.98f);
         Assert.Equal(1, heroProbe.Count("CollisionEnter:Wall"));
     }

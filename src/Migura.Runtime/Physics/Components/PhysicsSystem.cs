@@ -22,6 +22,9 @@ public sealed class PhysicsSystem : IContactListener
     private readonly Engine _engine;
     private readonly PhysicsWorld2D _world = new();
     private readonly List<Collider2D> _attached = new(256);
+    // The moving solids among them, in the same order: only these can be pushed out of a wall, so only these are
+    // read back after a step (a floor's enemies are trigger areas).
+    private readonly List<Collider2D> _solidMovers = new(8);
     private readonly List<PendingEvent> _events = new(64);
     private long _nonFinite;
 
@@ -54,6 +57,7 @@ public sealed class PhysicsSystem : IContactListener
         c.Body = _world.CreateBody(desc);
         c.ShapeDirty = false;
         _attached.Add(c);
+        if (!desc.IsStatic && !desc.IsTrigger) _solidMovers.Add(c);
     }
 
     internal void Detach(Collider2D c)
@@ -65,6 +69,7 @@ public sealed class PhysicsSystem : IContactListener
     {
         if (c.Body is { IsRemoved: false } body) _world.RemoveBody(body);
         _attached.Remove(c);
+        _solidMovers.Remove(c);
     }
 
     internal void Step()
@@ -91,11 +96,11 @@ public sealed class PhysicsSystem : IContactListener
             if (body.Layer != go.Layer) body.Layer = go.Layer;
         }
         _world.Step();
-        for (int i = 0; i < _attached.Count; i++)
+        for (int i = 0; i < _solidMovers.Count; i++)
         {
-            var c = _attached[i];
+            var c = _solidMovers[i];
             var body = c.Body;
-            if (body is null || body.IsRemoved || !body.Enabled || body.IsStatic || c.IsTrigger) continue;
+            if (body is null || body.IsRemoved || !body.Enabled) continue;
             // A solid mover may have been pushed out of a wall: its object follows.
             var pos = c.Transform.Position;
             if (body.Position != pos) c.Transform.Position += body.Position - pos;
