@@ -31,17 +31,17 @@ public static class EngineWarmUp
     /// <summary>Starts the warm-up on a background thread of low priority; the returned task ends when it has played.</summary>
     public static Task Start(ContentLocator content, ILog log)
     {
-        var thread = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var worker = new Thread(() =>
         {
             try { Run(content); }
             // Only speed is at stake: a fault here is logged and the game plays as it would have.
             catch (Exception e) { log.Warn($"the start-up warm-up stopped early ({e.GetType().Name}: {e.Message})"); }
-            finally { thread.SetResult(); }
+            finally { done.SetResult(); }
         })
         { IsBackground = true, Name = "warm-up", Priority = ThreadPriority.BelowNormal };
         worker.Start();
-        return thread.Task;
+        return done.Task;
     }
 
     /// <summary>Plays the scene on the calling thread; returns what its last frame drew, so a test can see it played.</summary>
