@@ -12,11 +12,18 @@ public sealed record TrialPaths(string GameDll, string Input, ulong Seed, int Fr
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "migura.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException($"the game is not built next to the trials at {dll}");
-        var input = FindUp(ReplayFixture) ?? throw new FileNotFoundException($"{ReplayFixture} not found above {AppContext.BaseDirectory} or the current folder");
+        var fixture = FindUp(ReplayFixture) ?? throw new FileNotFoundException($"{ReplayFixture} not found above {AppContext.BaseDirectory} or the current folder");
         var root = workRoot ?? Path.Combine(Path.GetTempPath(), "migura-fault-trials-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(root);
-        // Trials that run the game as another user need to reach their folders.
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(root, (UnixFileMode)0b111_101_101);
+        // Trials that run the game as another user need to reach their folders, and the replay: the checkout may sit
+        // in a folder only its owner can enter (a mktemp folder), so the replay is read from a copy in the work root.
+        var input = Path.Combine(root, Path.GetFileName(ReplayFixture));
+        File.Copy(fixture, input, overwrite: true);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(root, (UnixFileMode)0b111_101_101);
+            File.SetUnixFileMode(input, (UnixFileMode)0b110_100_100);
+        }
         return new TrialPaths(dll, input, ReplaySeed, ReplayFrames, root);
     }
 
