@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Migura.Runtime.Physics;
-using Migura.Runtime.Rendering;
 
 namespace Migura.Game.Tests;
 
@@ -101,35 +99,13 @@ public sealed class FieldWalker
     /// <summary>Breadth-first search over tile centres that no wall or solid object covers.</summary>
     private List<Vector2> PlanPath(Vector2 from, Vector2 goal)
     {
-        var layers = new List<TileMapRenderer>();
-        foreach (var root in _f.Engine.Scenes.ActiveScene.Roots)
-            if (root.Name == "Map")
-                for (int i = 0; i < root.Transform.ChildCount; i++)
-                    if (root.Transform.GetChild(i).GameObject.GetComponent<TileMapRenderer>() is { } r) layers.Add(r);
-        if (layers.Count == 0) return new List<Vector2> { goal };
-        int w = layers[0].Width, h = layers[0].Height;
-        var blocked = new bool[w, h];
-        for (int x = 0; x < w; x++)
-            for (int y = 0; y < h; y++)
-                foreach (var l in layers) if (l.IsSolid(x, y)) blocked[x, y] = true;
-        foreach (var root in _f.Engine.Scenes.ActiveScene.Roots)
-        {
-            if (!root.ActiveInHierarchy || root.GetComponent<Rigidbody2D>() is not null) continue;
-            foreach (var c in root.Components)
-                if (c is BoxCollider2D { IsTrigger: false } box)
-                {
-                    var p = root.Transform.Position;
-                    for (int x = (int)MathF.Floor(p.X - box.Size.X / 2 - 0.3f); x <= (int)MathF.Floor(p.X + box.Size.X / 2 + 0.3f); x++)
-                        for (int y = (int)MathF.Floor(-(p.Y + box.Size.Y / 2 + 0.3f)); y <= (int)MathF.Floor(-(p.Y - box.Size.Y / 2 - 0.3f)); y++)
-                            if (x >= 0 && y >= 0 && x < w && y < h) blocked[x, y] = true;
-                }
-        }
-        (int X, int Y) Tile(Vector2 p) => (Math.Clamp((int)MathF.Floor(p.X), 0, w - 1), Math.Clamp((int)MathF.Floor(-p.Y), 0, h - 1));
-        Vector2 Centre((int X, int Y) t) => new(t.X + 0.5f, -t.Y - 0.5f);
-        var start = Tile(from);
-        var target = Tile(goal);
-        blocked[start.X, start.Y] = false;
-        blocked[target.X, target.Y] = false;
+        var grid = WalkableTiles.Of(_f.Engine.Scenes.ActiveScene, 0.3f);
+        if (grid is null) return new List<Vector2> { goal };
+        int w = grid.Width, h = grid.Height;
+        var start = grid.TileOf(from);
+        var target = grid.TileOf(goal);
+        grid.Open(start.X, start.Y);
+        grid.Open(target.X, target.Y);
         var prev = new Dictionary<(int, int), (int, int)>();
         var queue = new Queue<(int X, int Y)>();
         queue.Enqueue(start);
@@ -138,10 +114,10 @@ public sealed class FieldWalker
         {
             var t = queue.Dequeue();
             if (t == target) break;
-            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            foreach (var (dx, dy) in WalkableTiles.Steps)
             {
                 var n = (X: t.X + dx, Y: t.Y + dy);
-                if (n.X < 0 || n.Y < 0 || n.X >= w || n.Y >= h || blocked[n.X, n.Y] || prev.ContainsKey(n)) continue;
+                if (n.X < 0 || n.Y < 0 || n.X >= w || n.Y >= h || grid.Blocked(n.X, n.Y) || prev.ContainsKey(n)) continue;
                 prev[n] = t;
                 queue.Enqueue(n);
             }
@@ -157,7 +133,7 @@ public sealed class FieldWalker
         {
             bool turn = i == tiles.Count - 1 || i == 0 ||
                 (tiles[i].X - tiles[i - 1].X, tiles[i].Y - tiles[i - 1].Y) != (tiles[i + 1].X - tiles[i].X, tiles[i + 1].Y - tiles[i].Y);
-            if (turn) path.Add(Centre(tiles[i]));
+            if (turn) path.Add(WalkableTiles.Centre(tiles[i]));
         }
         path[^1] = goal;
         // The last stretch is a straight touch on the goal itself, as a player would tap what he wants to reach.
