@@ -19,14 +19,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     public const string DefaultFileName = "prefs.json";
     /// <summary>Copies moved aside are kept per kind up to this many, the newest.</summary>
     public const int MaxKeptPerKind = 3;
-    private const string TempSuffix = ".tmp";
     private const string BackupSuffix = ".bak";
     private const string CorruptInfix = ".corrupt-";
     private const string UnreadableInfix = ".unreadable-";
     private const string TimeFormat = "yyyyMMdd'T'HHmmssfff'Z'";
 
     private readonly string _directory;
-    private readonly string _tempPath;
+    private readonly WriterTempFiles _temps = new();
     private readonly ILog _log;
     private readonly TimeProvider _clock;
     private readonly StoreFiles _files;
@@ -69,7 +68,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
         _directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(_directory, fileName);
         BackupPath = FilePath + BackupSuffix;
-        _tempPath = FilePath + TempSuffix;
         _log = log;
         _clock = clock;
         _files = files;
@@ -309,7 +307,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     /// <summary>Temp, flush to disk, (backup,) rename, folder sync. Never throws.</summary>
     private bool WriteReplacing(string path, ReadOnlySpan<byte> bytes, bool keepBackup, out string failure)
     {
-        var temp = path + TempSuffix;
+        var temp = _temps.For(path);
         try
         {
             Directory.CreateDirectory(_directory);
@@ -352,13 +350,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     {
         try
         {
-            if (!_files.Exists(_tempPath)) return;
-            _files.Delete(_tempPath);
-            _log.Info($"{Name}: removed {Path.GetFileName(_tempPath)} left by a save that did not finish");
+            foreach (var stale in WriterTempFiles.Stale(FilePath, _clock.GetUtcNow().UtcDateTime).ToList())
+            {
+                _files.Delete(stale);
+                _log.Info($"{Name}: removed {Path.GetFileName(stale)} left by a save that did not finish");
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"{Name}: could not remove {Path.GetFileName(_tempPath)} ({ex.Message})");
+            _log.Warn($"{Name}: could not remove a temporary file left by a save that did not finish ({ex.Message})");
         }
     }
 
@@ -381,7 +381,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
             // Only "<prefix><time>" files: another kind may share the prefix ("x.unreadable-backup-" after "x.unreadable-").
             var others = new DirectoryInfo(folder).GetFiles(pattern)
                 .Where(f => f.FullName != keep && f.Name.Length > stampAt && char.IsAsciiDigit(f.Name[stampAt])
-                    && !f.Name.EndsWith(TempSuffix, StringComparison.Ordinal))
+                    && !f.Name.EndsWith(WriterTempFiles.Suffix, StringComparison.Ordinal))
                 .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal)
                 .Skip(MaxKeptPerKind - 1);
             foreach (var old in others)
