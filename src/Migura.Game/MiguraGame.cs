@@ -62,6 +62,9 @@ public sealed class MiguraGame : IGameLoop
         if (preferences.LanguageForThisRun is { } language) Engine.Device.UseLanguage(language);
         MbaasManager.Bind(new RankingClient(setup.Ranking ?? new OfflineObjectStore(), Engine.Scheduler, setup.Store, setup.Log));
         SaveData.Bind(setup.Store, setup.Log);
+        // Read before the stray keys move out: that move saves, and a save turns a store file that lost its record
+        // into the backup, over the copy that still has it.
+        _ = SaveData.Instance;
         UnknownStoreKeys.MoveOut(setup.Store, [SaveData.GetSaveKey(), RankingCredential.KEY], setup.Log, TimeProvider.System);
         WarnOfMissingFloors(setup);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);

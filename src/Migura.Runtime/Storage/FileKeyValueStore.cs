@@ -38,6 +38,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     private volatile WriteOutcome? _lastOutcome;
     private bool _folderSyncWarned;
     private bool _saveOffWarned;
+    // Whether the last write that failed was refused by a permission (a read-only folder) rather than the disk; writer only.
+    private bool _lastFailureDenied;
     // Set when the main file loaded without the backup being read; the writer checks the backup before it first
     // renames over it. Only the constructor and the writer touch it.
     private bool _backupUnchecked;
@@ -92,6 +94,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     }
 
     public bool LastFlushSucceeded => _lastOutcome?.Succeeded ?? true;
+
+    public bool LastFlushDenied => _lastOutcome is { Succeeded: false, Denied: true };
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -178,7 +182,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
         if (!WriteReplacing(FilePath, bytes, keepBackup: true, out var failure))
         {
             _log.Error($"{Name}: could not save ({failure}); the last saved copy is kept");
-            _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: false);
+            _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: false, Denied: _lastFailureDenied);
             return;
         }
         _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: true);
@@ -227,7 +231,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     private sealed record Snapshot(Dictionary<string, string> Values, long Change);
 
     /// <summary>How the last write ended, for the change count it wrote.</summary>
-    private sealed record WriteOutcome(long Change, bool Succeeded);
+    private sealed record WriteOutcome(long Change, bool Succeeded, bool Denied = false);
 
     private enum FileState { Missing, Parsed, Damaged, Unreadable }
 
@@ -325,6 +329,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
         {
             TryDelete(temp);
             failure = ex.Message;
+            _lastFailureDenied = ex is UnauthorizedAccessException;
             return false;
         }
         SyncFolder();
