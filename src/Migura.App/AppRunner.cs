@@ -190,6 +190,8 @@ public static class AppRunner
         try { host.Run(loop); }
         finally { loop.Quit(); }
         if (host.TimeToFirstFrame is { } t) log.Info($"first frame after {t.TotalMilliseconds:F0} ms");
+        // With a replay's fixed step, the same count headless ends in the same state: the quit save can be checked.
+        log.Info($"ran {host.FramesRun} frames in the window");
         return Ending(game, signals, log);
     }
 }

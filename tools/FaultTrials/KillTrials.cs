@@ -25,7 +25,7 @@ public sealed class KillTrials(TrialPaths paths, TextWriter output)
     public Report Run(int trials, int seed, int parallel)
     {
         var sequence = SaveSequence.Record(paths);
-        var wall = CheckReplayMatches(sequence);
+        var wall = ReferenceRun(paths, sequence);
         output.WriteLine($"reference: {sequence.Texts.Count} saves; an unkilled run takes {wall.TotalMilliseconds:F0} ms");
 
         var failures = new List<string>();
@@ -93,7 +93,7 @@ public sealed class KillTrials(TrialPaths paths, TextWriter output)
     }
 
     /// <summary>The child's saves must be the in-process ones, or every comparison above is meaningless.</summary>
-    private TimeSpan CheckReplayMatches(SaveSequence sequence)
+    internal static TimeSpan ReferenceRun(TrialPaths paths, SaveSequence sequence)
     {
         var dir = paths.NewDataDir("reference");
         var watch = Stopwatch.StartNew();

@@ -4,7 +4,7 @@ namespace Migura.Runtime.Platform;
 
 /// <summary>
 /// Turns the operating system's requests to end (SIGTERM at logout or shutdown, SIGHUP when the terminal goes,
-/// SIGINT from Ctrl+C; Ctrl+C and closing the console on Windows) into a quit the main loop performs, with its save,
+/// SIGINT from Ctrl+C; on Windows the console events the runtime maps to them) into a quit the main loop performs, with its save,
 /// instead of an end in the middle of a frame. A second request while the first is still being handled ends the
 /// process the default way, so a game that no longer answers can still be stopped.
 /// </summary>

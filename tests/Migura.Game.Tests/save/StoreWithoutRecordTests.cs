@@ -23,7 +23,7 @@ public sealed class StoreWithoutRecordTests : IDisposable
     public void A_store_file_without_its_record_is_kept_aside_the_backup_loads_and_the_player_is_told(string mainFile)
     {
         var good = SaveDataSamples.Filled(totalExp: 777);
-        var goodText = Text(good);
+        var goodText = SaveDataSamples.TextOf(good);
         File.WriteAllText(_dir.File("prefs.json.bak"), System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { [Key] = goodText }));
         var main = mainFile.Replace("\"RECORD\"", System.Text.Json.JsonSerializer.Serialize(goodText), StringComparison.Ordinal);
         File.WriteAllText(_dir.File("prefs.json"), main);
@@ -66,13 +66,5 @@ public sealed class StoreWithoutRecordTests : IDisposable
         var shown = f.Engine.FindComponent<SaveNotice>()!.ShownText;
         Assert.Contains(expected, shown);
         Assert.Contains(Key + kind, shown);
-    }
-
-    private static string Text(SaveData save)
-    {
-        var memory = new MemoryKeyValueStore();
-        SaveData.Bind(memory, new RecordingLog());
-        save.Save();
-        return memory.GetString(Key);
     }
 }
