@@ -54,9 +54,10 @@ public sealed class AppOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // An option's value never starts with "--": "--data-dir --frames 5" lacks the folder, it does not name one "--frames".
             string? Next()
             {
-                if (i + 1 >= args.Count) return null;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)

@@ -76,6 +76,11 @@ public sealed class Engine
     public IDeviceServices Device => Backend.Device;
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; private set; }
+    /// <summary>
+    /// Errors the game played on from but could not undo (a scene or a component that failed to build, a callback
+    /// that threw): a run with any is not a clean run, whatever else it did. Set on the main thread.
+    /// </summary>
+    public int Faults { get; private set; }
 
     internal bool IsBuildingDeferred => _deferDepth > 0;
     internal int NextObjectId() => _nextObjectId++;
@@ -236,7 +241,7 @@ public sealed class Engine
         catch (Exception e)
         {
             if (IsPowerOfTwo(++_renderFaults))
-                Log.Error($"drawing the frame failed, skipped it ({_renderFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                ReportFault($"drawing the frame failed, skipped it ({_renderFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 
@@ -246,7 +251,7 @@ public sealed class Engine
         catch (Exception e)
         {
             if (IsPowerOfTwo(++_physicsFaults))
-                Log.Error($"the physics step failed, skipped it ({_physicsFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                ReportFault($"the physics step failed, skipped it ({_physicsFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 
@@ -305,5 +310,12 @@ public sealed class Engine
     /// on which object, the exception and where it came from. The loop goes on after it.
     /// </summary>
     internal void LogFault(string what, Component owner, Exception e) =>
-        Log.Error($"{what} on {owner.GameObject?.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        ReportFault($"{what} on {owner.GameObject?.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    /// <summary>Logs an error the game goes on after but cannot undo, and counts it in <see cref="Faults"/>.</summary>
+    public void ReportFault(string message)
+    {
+        Faults++;
+        Log.Error(message);
+    }
 }

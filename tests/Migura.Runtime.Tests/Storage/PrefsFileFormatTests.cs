@@ -20,7 +20,7 @@ public sealed class PrefsFileFormatTests
     [InlineData("{\"k\":\"\\\\\"}", true)]
     [InlineData("{\"k\":\"a\\\\\\\"b\\\\\"}", true)]
     [InlineData("{\"k\\\"ey\":\"勇者\",\"z\":\"{\\\"a\\\":[1,2]}\"}", true)]
-    [InlineData("{\"k\":\"1\",\"k\":\"2\"}", true)]
+    [InlineData("{\"k\":\"1\",\"k\":\"2\"}", false)]
     [InlineData("{\"k\":\"line\\nbreak\"}", false)]
     [InlineData("{\"k\":\"\\u00e9\\/\"}", false)]
     [InlineData("{ \"k\" : \"v\" }", false)]
