@@ -20,7 +20,7 @@ public static class ContentSearch
         var searched = new List<string>();
         foreach (var candidate in Candidates(baseDirectory, configuredRoot))
         {
-            var full = Path.GetFullPath(candidate);
+            var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(candidate));
             if (searched.Contains(full)) continue;
             searched.Add(full);
             string content = Path.Combine(full, "content"), assets = Path.Combine(full, "assets");

@@ -57,7 +57,8 @@ public sealed class ContentSearchTests : IDisposable
     {
         Directory.CreateDirectory(At("Migura.app/Contents/MacOS"));
         Directory.CreateDirectory(At("Migura.app/Contents/Resources/content")); // assets missing: not enough
-        var result = ContentSearch.Run(At("Migura.app/Contents/MacOS"), null);
+        // The program's folder as the runtime gives it, with a separator at its end.
+        var result = ContentSearch.Run(At("Migura.app/Contents/MacOS") + Path.DirectorySeparatorChar, null);
         Assert.Null(result.Found);
         Assert.Equal(At("Migura.app/Contents/MacOS"), result.Searched[0]);
         Assert.Equal(At("Migura.app/Contents/Resources"), result.Searched[1]);
