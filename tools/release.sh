@@ -100,6 +100,12 @@ for rid in "${rids[@]}"; do
       cp "$root/packaging/linux/install-menu-entry.sh" "$stage/$name/"
       archive="$out/$name.tar.gz"
       tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner -czf "$archive" "$name"
+      if [ "$(uname -s -m)" = "Linux x86_64" ]; then
+        # A packager's smoke test: the version, and 300 frames headless (a run that logs a fault exits non-zero).
+        [ "$("$stage/$name/migura" --version)" = "migura $version" ] || { echo "migura --version does not say $version" >&2; exit 1; }
+        "$stage/$name/migura" --headless --frames 300 --data-dir "$work/smoke" 2> "$work/smoke.log" ||
+          { cat "$work/smoke.log" >&2; echo "the Linux archive's program failed its smoke run" >&2; exit 1; }
+      fi
       ;;
     win-x64)
       name="migura-$version-$rid"

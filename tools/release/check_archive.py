@@ -7,6 +7,7 @@ Mach-O file of the right architecture, and signed on Apple silicon).
 """
 import hashlib
 import plistlib
+import re
 import stat
 import struct
 import sys
@@ -22,6 +23,8 @@ DEBUG_SUFFIXES = ('.pdb', '.dbg', '.dSYM', '.debug')
 DOCUMENTS = ('README.txt', 'LICENSE.txt', 'THIRD-PARTY-NOTICES.txt', 'licenses/dotnet-runtime-THIRD-PARTY-NOTICES.txt')
 MACHO_CPU = {'osx-arm64': 0x0100000C, 'osx-x64': 0x01000007}
 LC_CODE_SIGNATURE = 0x1D
+# The oldest glibc the Linux archive runs on, as its README says (raylib asks for hypot@GLIBC_2.35).
+GLIBC_FLOOR = 35
 
 
 class Archive:
@@ -131,7 +134,13 @@ def check_linux(a, top, app_id):
     need(a, f'{top}/share/metainfo/{app_id}.metainfo.xml')
     for size in (16, 32, 64, 128, 256, 512):
         need(a, f'{top}/share/icons/hicolor/{size}x{size}/apps/{app_id}.png')
-    return top
+    for name in a.files:
+        data = a.read(name)
+        if data[:4] != b'\x7fELF':
+            continue
+        wanted = max((int(m) for m in re.findall(rb'GLIBC_2\.(\d+)', data)), default=0)
+        if wanted > GLIBC_FLOOR:
+            fail(f'{name} needs glibc 2.{wanted}, newer than the 2.{GLIBC_FLOOR} the README promises')
 
 
 def check_windows(a, top, version):
