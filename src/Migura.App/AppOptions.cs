@@ -24,6 +24,7 @@ public sealed class AppOptions
           --ranking-server URL    use the ranking server at URL (default: a ranking kept in the data folder)
           --ranking-app-key K     the server's application key (or $MIGURA_RANKING_APPLICATION_KEY)
           --ranking-client-key K  the server's client key (or $MIGURA_RANKING_CLIENT_KEY)
+          --version           print the game's version
           --help              show this text
         """;
 
@@ -40,6 +41,7 @@ public sealed class AppOptions
     public ulong? Seed { get; private set; }
     public string? InputFile { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool SoundTest { get; private set; }
     public Uri? RankingServer { get; private set; }
     public string? RankingApplicationKey { get; private set; }
@@ -89,6 +91,7 @@ public sealed class AppOptions
                     break;
                 case "--input": o.InputFile = Next(); if (o.InputFile is null) return (null, "--input needs a file"); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--sound-test": o.SoundTest = true; break;
                 case "--ranking-server":
                     if (!Uri.TryCreate(Next(), UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https"))

@@ -31,6 +31,8 @@ public static class AppRunner
     public const string AppName = "Migura";
     /// <summary>The ranking kept in the data folder when no ranking server is given.</summary>
     public const string LocalRankingFile = "ranking.db";
+    /// <summary>The icon sizes the window offers the desktop (title bar, task switcher, dock).</summary>
+    private static readonly int[] WindowIconSizes = [16, 32, 64, 128, 256];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -44,6 +46,11 @@ public static class AppRunner
         if (options.Help)
         {
             stdout.WriteLine(AppOptions.Usage);
+            return ExitDone;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine($"migura {BuildInfo.Version}");
             return ExitDone;
         }
 
@@ -63,8 +70,14 @@ public static class AppRunner
         }
         using var heldLock = folderLock;
         using var log = new FileLog(Path.Combine(dataDir, "migura.log"), stderr);
-        log.Info($"Migura starting; data folder {dataDir}");
+        log.Info($"Migura {BuildInfo.Version} starting; data folder {dataDir}");
         if (folderLock.NotHeldReason is { } notHeld) log.Warn($"the data folder could not be locked ({notHeld}); a second copy started on it would not be stopped");
+        var search = ContentSearch.Run(AppContext.BaseDirectory, BuildInfo.ContentRoot(Environment.GetEnvironmentVariable));
+        if (search.Found is not { } content)
+        {
+            log.Error(search.MissingMessage);
+            return ExitFailed;
+        }
 
         PointerTimeline? timeline = null;
         if (options.InputFile is not null)
@@ -79,7 +92,6 @@ public static class AppRunner
         }
         using var ownedTimeline = timeline;
 
-        var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
         // Saves are written on a background writer; disposing it (before the log) finishes any still handed over.
         using var store = new FileKeyValueStore(dataDir, log, writes: StoreWrites.InBackground);
         var ranking = RankingStore(options, dataDir, log);
@@ -168,6 +180,8 @@ public static class AppRunner
             ShotsDirectory = o.ShotsDir is null ? null : Path.GetFullPath(o.ShotsDir),
             ShotsEvery = o.Every,
             PauseWhenUnfocused = timeline is null,
+            WindowClass = BuildInfo.ApplicationId,
+            IconPaths = WindowIconSizes.Select(size => content.AssetPath($"icons/migura-{size}.png")).ToList(),
             VerboseRaylibLog = o.Verbose,
             Backend = new RaylibBackendOptions
             {

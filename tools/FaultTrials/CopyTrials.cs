@@ -50,7 +50,7 @@ public sealed class CopyTrials(TrialPaths paths, TextWriter output)
         if (!first.WaitForExit(TimeSpan.FromMinutes(2))) { first.Kill(entireProcessTree: true); return "the first copy did not finish"; }
         if (first.ExitCode != 0) return $"the first copy exited {first.ExitCode}: {KillTrials.FirstErrorLine(firstErr.Result)}";
         if (firstErr.Result.Contains("could not save", StringComparison.Ordinal)) return "the first copy could not save: " + KillTrials.FirstErrorLine(firstErr.Result);
-        var starts = File.ReadLines(Path.Combine(dir, "migura.log")).Count(l => l.Contains("Migura starting", StringComparison.Ordinal));
+        var starts = File.ReadLines(Path.Combine(dir, "migura.log")).Count(l => l.Contains(" starting; data folder", StringComparison.Ordinal));
         if (starts != 1) return $"the log holds {starts} starts: the second copy wrote into the folder";
         if (StoreCheck.PeekRecord(dir) != sequence.Texts[^1]) return "the first copy's last save is not the one it makes alone";
         return null;

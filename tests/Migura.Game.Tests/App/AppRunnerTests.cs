@@ -120,4 +120,27 @@ public class AppRunnerTests
         }
         finally { dir.Delete(recursive: true); }
     }
+
+    [Fact]
+    public void Version_prints_the_version_the_build_props_set_and_starts_nothing()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Migura.slnx"))) root = root.Parent!;
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(root.FullName, "Directory.Build.props"));
+        string version = props.Descendants("Version").Single().Value;
+        var stdout = new StringWriter();
+        Assert.Equal(0, AppRunner.Run(["--version"], stdout, new StringWriter()));
+        Assert.Equal($"migura {version}{Environment.NewLine}", stdout.ToString());
+    }
+
+    [Theory]
+    [InlineData("/opt/from-env", "/usr/share/migura", "/opt/from-env")]
+    [InlineData("", "/usr/share/migura", "/usr/share/migura")]
+    [InlineData("  ", null, null)]
+    [InlineData(null, null, null)]
+    public void The_content_root_comes_from_the_environment_before_the_build(string? environment, string? built, string? expected)
+    {
+        string? Lookup(string name) => name == BuildInfo.ContentRootVariable ? environment : null;
+        Assert.Equal(expected, BuildInfo.ContentRoot(Lookup, built));
+    }
 }
