@@ -134,6 +134,7 @@ public static class AppRunner
             ShotsDirectory = o.ShotsDir is null ? null : Path.GetFullPath(o.ShotsDir),
             ShotsEvery = o.Every,
             PauseWhenUnfocused = timeline is null,
+            Unpaced = o.Unpaced,
             VerboseRaylibLog = o.Verbose,
             Backend = new RaylibBackendOptions
             {

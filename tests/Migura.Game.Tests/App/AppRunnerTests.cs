@@ -18,6 +18,7 @@ public class AppRunnerTests
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-app-key", "k")]
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-client-key", "k")]
     [InlineData("--headless", "--exit-at-end")] // there is no timeline to end
+    [InlineData("--unpaced", "--frames", "5")] // no fixed step without a timeline
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "   ")]
     public void Bad_usage_prints_the_usage_and_exits_with_2(params string[] args)
