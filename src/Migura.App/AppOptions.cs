@@ -19,6 +19,7 @@ public sealed class AppOptions
           --seed N            seed of the game's random numbers (default: from the clock)
           --input FILE        play a pointer timeline (JSON lines), then hand the pointer to the mouse
           --exit-at-end       with --input: exit when the timeline ends
+          --unpaced           with --input: run the replay's frames as fast as they are drawn, not in real time
           --verbose           also print the window and sound libraries' own messages
           --sound-test        play music and an effect on the sound device, no window
           --ranking-server URL    use the ranking server at URL (default: a ranking kept in the data folder)
@@ -47,6 +48,8 @@ public sealed class AppOptions
     public string? RankingApplicationKey { get; private set; }
     public string? RankingClientKey { get; private set; }
     public bool ExitAtEnd { get; private set; }
+    /// <summary>The window runs frames back to back; a replay's fixed step keeps the run the same.</summary>
+    public bool Unpaced { get; private set; }
     public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
@@ -101,6 +104,7 @@ public sealed class AppOptions
                 case "--ranking-app-key": o.RankingApplicationKey = Next(); if (o.RankingApplicationKey is null) return (null, "--ranking-app-key needs a key"); break;
                 case "--ranking-client-key": o.RankingClientKey = Next(); if (o.RankingClientKey is null) return (null, "--ranking-client-key needs a key"); break;
                 case "--exit-at-end": o.ExitAtEnd = true; break;
+                case "--unpaced": o.Unpaced = true; break;
                 case "--verbose": o.Verbose = true; break;
                 default: return (null, $"unknown option {a}");
             }
@@ -113,6 +117,8 @@ public sealed class AppOptions
                 return (null, "--ranking-server needs the application and client keys (--ranking-app-key and --ranking-client-key)");
         }
         if (o.ExitAtEnd && o.InputFile is null) return (null, "--exit-at-end needs --input FILE");
+        // Without a timeline the frame step is the clock's, and the game would run at whatever speed it draws.
+        if (o.Unpaced && o.InputFile is null) return (null, "--unpaced needs --input FILE");
         if (o.Headless && o.Frames is null && !o.ExitAtEnd) return (null, "--headless needs --frames N (or --input FILE --exit-at-end)");
         if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames N");
         if (o.Headless && (o.Screenshot is not null || o.ShotsDir is not null)) return (null, "screenshots need the window (leave out --headless)");

@@ -182,6 +182,7 @@ public static class AppRunner
             PauseWhenUnfocused = timeline is null,
             WindowClass = BuildInfo.ApplicationId,
             IconPaths = WindowIconSizes.Select(size => content.AssetPath($"icons/migura-{size}.png")).ToList(),
+            Unpaced = o.Unpaced,
             VerboseRaylibLog = o.Verbose,
             Backend = new RaylibBackendOptions
             {

@@ -136,7 +136,7 @@ public sealed class RaylibHost : IDisposable
             backend.RaylibFont.ApplyLateRequests();
 
             if (closeRequested || loop.ExitRequested || (_options.MaxFrames > 0 && frames >= _options.MaxFrames)) break;
-            _pacer.WaitForNextFrame(loop.TargetFrameRate);
+            _pacer.WaitForNextFrame(_options.Unpaced ? 0 : loop.TargetFrameRate);
         }
 
         loop.Quit();

@@ -28,6 +28,11 @@ public sealed class RaylibHostOptions
     public IReadOnlyList<string> IconPaths { get; init; } = [];
     /// <summary>Waits for the display's refresh as well as the game's frame rate.</summary>
     public bool VSync { get; init; }
+    /// <summary>
+    /// Run frames back to back instead of at the game's frame rate; only sound for a loop that steps itself
+    /// (a replay), since the time the clock measured between frames is then far below the rate's.
+    /// </summary>
+    public bool Unpaced { get; init; }
     /// <summary>Pause the game while the window is unfocused (minimised always pauses).</summary>
     public bool PauseWhenUnfocused { get; init; } = true;
 

@@ -18,6 +18,7 @@ public class AppRunnerTests
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-app-key", "k")]
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-client-key", "k")]
     [InlineData("--headless", "--exit-at-end")] // there is no timeline to end
+    [InlineData("--unpaced", "--frames", "5")] // no fixed step without a timeline
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "   ")]
     [InlineData("--data-dir", "--frames", "5")] // the folder name left out: not a folder named "--frames"
