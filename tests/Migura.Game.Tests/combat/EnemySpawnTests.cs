@@ -171,4 +171,35 @@ public class EnemySpawnTests
         e.ReCreate();
         Assert.Equal(wait, e.AtkWaitTime);
     }
+    [Fact]
+    public void A_defeated_event_enemy_comes_back_whole_with_the_new_template_s_drop_respawn_attribute_and_a_full_bar()
+    {
+        var c = new CombatField();
+        c.Engine.BeginBuild();
+        var master = c.Engine.CreateObject("GameMaster").AddComponent<GameMaster>();
+        master.eventStrongRate = 2;
+        master.randamEnemyList1 = [c.Template("Slime")];
+        master.rareEnemy = c.Template("GoldSlime");
+        master.startPointList = [Vector2.Zero];
+        c.Engine.EndBuild();
+        // The appearance and first spawn, the defeat's drop draw (none) and respawn factor, the second spawn.
+        var e = c.Place<EventEnemy>(Home, dice: new ScriptedDice(0.5f, 50, 0, 0f, 0f, 99f, 1f, 50, 0, 0f, 0f));
+        c.Frames(1);
+        var before = (e.reCreateTime, e.dropNum, e.dropRate, e.zokuseiImage!.Sprite);
+        e.status.hp = 0;
+        e.Death();
+        Assert.False(e.Area!.Enabled);
+
+        EnemyPools.s_randamEnemyList1 = [c.Template("BigFrog")];
+        e.ReCreate();
+        var next = EnemyPrototype.Of(c.Template("BigFrog"), c.Engine).Enemy;
+        var after = (e.reCreateTime, e.dropNum, e.dropRate, e.zokuseiImage.Sprite);
+        Assert.NotEqual(before, after);
+        Assert.Equal((next.reCreateTime, next.dropNum, next.dropRate, ZokuseiSheet(c)[next.status.zokuseiNum]), after);
+        Assert.True(e.Area.Enabled);
+        Assert.True(e.childImage!.ActiveSelf);
+        Assert.True(e.childBar!.ActiveSelf);
+        Assert.Equal(1f, e.hpBar!.LocalScale.X);
+        Assert.Equal(0, ((ScriptedDice)e.Dice).Left);
+    }
 }
