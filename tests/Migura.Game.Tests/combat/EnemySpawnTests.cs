@@ -146,8 +146,8 @@ public class EnemySpawnTests
         Assert.Equal((4000L, 700), (kotei.status.hp, kotei.status.atk));
     }
 
-    [Fact]
-    public void An_event_spawner_scales_by_the_floor_s_strength_and_keeps_its_wait_across_a_respawn()
+    /// <summary>An event floor of strength 2 whose pools hold the slime, and the gold slime as the rare one.</summary>
+    private static CombatField EventFloor()
     {
         var c = new CombatField();
         c.Engine.BeginBuild();
@@ -157,6 +157,13 @@ public class EnemySpawnTests
         master.rareEnemy = c.Template("GoldSlime");
         master.startPointList = [Vector2.Zero];
         c.Engine.EndBuild();
+        return c;
+    }
+
+    [Fact]
+    public void An_event_spawner_scales_by_the_floor_s_strength_and_keeps_its_wait_across_a_respawn()
+    {
+        var c = EventFloor();
         var e = c.Place<EventEnemy>(Home, dice: new ScriptedDice(0.5f, 50, 0, 0f, 0f, 50, 0, 0f, 0f));
         c.Frames(1);
         Assert.Equal(2, e.nowRate);
@@ -174,14 +181,7 @@ public class EnemySpawnTests
     [Fact]
     public void A_defeated_event_enemy_comes_back_whole_with_the_new_template_s_drop_respawn_attribute_and_a_full_bar()
     {
-        var c = new CombatField();
-        c.Engine.BeginBuild();
-        var master = c.Engine.CreateObject("GameMaster").AddComponent<GameMaster>();
-        master.eventStrongRate = 2;
-        master.randamEnemyList1 = [c.Template("Slime")];
-        master.rareEnemy = c.Template("GoldSlime");
-        master.startPointList = [Vector2.Zero];
-        c.Engine.EndBuild();
+        var c = EventFloor();
         // The appearance and first spawn, the defeat's drop draw (none) and respawn factor, the second spawn.
         var e = c.Place<EventEnemy>(Home, dice: new ScriptedDice(0.5f, 50, 0, 0f, 0f, 99f, 1f, 50, 0, 0f, 0f));
         c.Frames(1);
