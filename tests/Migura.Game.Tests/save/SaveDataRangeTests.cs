@@ -19,6 +19,8 @@ public sealed class SaveDataRangeTests : IDisposable
     [InlineData("")]
     [InlineData("{}")]
     [InlineData(" { \n} ")]
+    [InlineData("\uFEFF{}")]
+    [InlineData("\uFEFF")]
     public void An_empty_record_is_unreadable_the_backup_is_loaded_and_the_text_kept(string empty)
     {
         var good = SaveDataSamples.Filled(totalExp: 777);
@@ -27,7 +29,8 @@ public sealed class SaveDataRangeTests : IDisposable
         Restart();
 
         RecordAssert.Equal(good, SaveData.Instance);
-        Assert.Equal(empty, File.ReadAllText(Path.Combine(_dir.Path, $"{Key}.unreadable-{Stamp}")));
+        // Read as bytes: a text reader would drop the byte order mark the kept copy must still have.
+        Assert.Equal(empty, System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(_dir.Path, $"{Key}.unreadable-{Stamp}"))));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("no record") && l.Message.Contains("backup"));
     }
 

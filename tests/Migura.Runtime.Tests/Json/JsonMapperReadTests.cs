@@ -192,6 +192,19 @@ public class JsonMapperReadTests
         Assert.NotEqual(7, sheet.purse.gold);
     }
 
+    // The second value is passed over whole, however deep, and the members after it still read.
+    [Theory]
+    [InlineData("{\"purse\":{\"gold\":1},\"purse\":{\"gold\":9,\"crystal\":{\"x\":[1]}},\"exp\":42,\"last\":8}", "purse")]
+    [InlineData("{\"points\":[1,2,3],\"points\":[[9],{\"gold\":9}],\"exp\":42,\"last\":8}", "points")]
+    [InlineData("{\"slots\":[],\"exp\":42,\"slots\":[{\"count\":9}],\"last\":8}", "slots")]
+    public void A_repeated_object_or_array_is_passed_over_and_the_rest_of_the_record_reads(string json, string path)
+    {
+        var sheet = _mapper.Read<Sheet>(json, _problems);
+
+        Assert.Equal(path, Assert.Single(_problems).Path);
+        Assert.Equal((42L, 8), (sheet.exp, sheet.last));
+    }
+
     [Theory]
     [InlineData("\\u52c7\\u8005", "勇者")]
     [InlineData("\\u52C7者", "勇者")]
