@@ -79,7 +79,7 @@ public sealed class PrefsFileFormatTests
     [Theory]
     [InlineData("\uFEFF{\"k\":\"v\"}")]
     [InlineData("\uFEFF{ \"k\" : \"v\" }")]
-    [InlineData("\uFEFF{\"k\":\"v\",\"k\":\"v\"}")]
+    [InlineData("\uFEFF{\"k\":\"\\u0076\"}")]
     public void A_byte_order_mark_in_front_of_any_file_is_passed_over(string file)
     {
         Assert.True(PrefsFileFormat.TryParse(Encoding.UTF8.GetBytes(file), out var values, out var error), error);
