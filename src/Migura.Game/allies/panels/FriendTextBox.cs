@@ -34,7 +34,7 @@ public sealed class FriendTextBox : Component
 
     public void Init(FriendTextSet set, GameObject villager)
     {
-        CommonCanvas.isSomeThingPanelOpen = true;
+        CommonCanvas.s_commonCanvas?.Open(this);
         friendObject = villager;
         isEnd = false;
         if (msgText is not null) msgText.Text = "";
@@ -109,7 +109,7 @@ public sealed class FriendTextBox : Component
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
         GameObject.SetActive(false);
-        CommonCanvas.isSomeThingPanelOpen = false;
+        CommonCanvas.s_commonCanvas?.Close(this, HandBack.AtOnce);
     }
 
     /// <summary>The name the ally panel shows for roster row <paramref name="friendNumber"/>.</summary>

@@ -10,7 +10,7 @@ namespace Migura.Game.Field.Panels;
 /// The floor panel opened from the village stairs: one entry per open floor, and from the ninth floor on a second
 /// list of the same floors played in reverse.
 /// </summary>
-public sealed class KaidanPanel : Component
+public sealed class KaidanPanel : Component, IHubPanel
 {
     /// <summary>From this many open floors the reverse list is offered.</summary>
     public const int URA_OPEN_RANK = 9;
@@ -77,7 +77,7 @@ public sealed class KaidanPanel : Component
     /// <summary>Closes without a sound, as entering a floor does.</summary>
     public void TranditionClose()
     {
-        Hero.s_hero?.touchPoint?.WaitHero();
+        CommonCanvas.s_commonCanvas?.Close(this);
         GameObject.SetActive(false);
     }
 

@@ -9,7 +9,7 @@ namespace Migura.Game.Items.Panels;
 /// The item shop: every item the hero's level allows, one at a time for gold. Purchases change the record in memory
 /// and are written when the shop closes.
 /// </summary>
-public sealed class ItemShopPanel : Component
+public sealed class ItemShopPanel : Component, IHubPanel
 {
     public const float ROW_HEIGHT = 180f;
     public const int FULL_ROWS = 3;
@@ -46,7 +46,7 @@ public sealed class ItemShopPanel : Component
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        Hero.s_hero?.touchPoint?.WaitHero();
+        CommonCanvas.s_commonCanvas?.Close(this);
         GameObject.SetActive(false);
         _rows.Clear();
         SaveData.Instance.Save();

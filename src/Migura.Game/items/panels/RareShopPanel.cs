@@ -10,7 +10,7 @@ namespace Migura.Game.Items.Panels;
 /// Gold and blue metal bought here have no cap of their own, so they stop at the largest 32-bit value instead of
 /// wrapping into the negative.
 /// </summary>
-public sealed class RareShopPanel : Component
+public sealed class RareShopPanel : Component, IHubPanel
 {
     public const int GOLD_S = 100_000, GOLD_S_PRICE = 3;
     public const int GOLD_L = 300_000, GOLD_L_PRICE = 5;
@@ -33,7 +33,7 @@ public sealed class RareShopPanel : Component
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        Hero.s_hero?.touchPoint?.WaitHero();
+        CommonCanvas.s_commonCanvas?.Close(this);
         GameObject.SetActive(false);
     }
 

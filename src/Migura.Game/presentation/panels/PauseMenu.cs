@@ -7,30 +7,28 @@ namespace Migura.Game.Presentation.Panels;
 /// The pause menu Esc opens over the field: back to the game, the settings, or quitting (which saves, as closing
 /// the window does). While it is up the panel-open flag holds the hero, the enemies and the ally.
 /// </summary>
-public sealed class PauseMenu : Component
+public sealed class PauseMenu : Component, IHubPanel
 {
     public bool IsOpen => GameObject.ActiveSelf;
 
     public void Open()
     {
-        if (IsOpen) return;
-        CommonCanvas.BeginOpenPanel();
-        GameObject.SetActive(true);
+        if (!IsOpen) CommonCanvas.s_commonCanvas?.Open<PauseMenu>();
     }
+
+    public void Init() => GameObject.SetActive(true);
 
     public void Resume()
     {
         if (!IsOpen) return;
         SoundManager.Instance?.PlaySE(Se.CLOSE);
         GameObject.SetActive(false);
-        if (Hero.s_hero?.touchPoint is { } walk) walk.WaitHero();
-        else CommonCanvas.isSomeThingPanelOpen = false;
+        CommonCanvas.s_commonCanvas?.Close(this);
     }
 
     public void OpenSettings()
     {
-        SoundManager.Instance?.PlaySE(Se.OPEN);
-        CommonCanvas.s_commonCanvas?.setting?.Init(overPanel: true);
+        CommonCanvas.s_commonCanvas?.Open<Setting>();
     }
 
     /// <summary>Every object hears the quit (the hub saves the record) and the host closes the window.</summary>

@@ -13,7 +13,7 @@ namespace Migura.Game.Presentation.Panels;
 /// volumes, the field's frame rate and the language (kept in the machine's settings file), and the way to the
 /// controls page.
 /// </summary>
-public sealed class Setting : Component
+public sealed class Setting : Component, IHubPanel
 {
     /// <summary>One press of − or ＋ moves a volume by a tenth.</summary>
     public const float VOLUME_STEP = 0.1f;
@@ -37,15 +37,11 @@ public sealed class Setting : Component
     /// <summary>Opens the controls page; the hub's composition wires it.</summary>
     public Action? openHelp;
 
-    /// <summary>Opened over another menu (the pause menu): closing it leaves that one in charge.</summary>
-    private bool _overPanel;
-
     public bool IsOpen => GameObject.ActiveSelf;
 
     /// <summary>Shows the panel with the switches as the save record and the settings file have them.</summary>
-    public void Init(bool overPanel = false)
+    public void Init()
     {
-        _overPanel = overPanel;
         var save = SaveData.Instance;
         bgmToggle?.SetIsOnWithoutNotify(save.bgmBoolInt != 0);
         seToggle?.SetIsOnWithoutNotify(save.seBoolInt != 0);
@@ -119,9 +115,8 @@ public sealed class Setting : Component
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
         GameObject.SetActive(false);
-        if (_overPanel) return;
-        if (Hero.s_hero?.touchPoint is { } walk) walk.WaitHero();
-        else CommonCanvas.isSomeThingPanelOpen = false;
+        // Opened over the pause menu, it leaves that one in charge.
+        CommonCanvas.s_commonCanvas?.Close(this);
     }
 
     /// <summary>Volumes move on a grid of tenths, so ten presses always reach silence or full volume exactly.</summary>

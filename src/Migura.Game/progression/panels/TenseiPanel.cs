@@ -11,7 +11,7 @@ namespace Migura.Game.Progression.Panels;
 /// The reincarnation offer from level 100: it shows the points the new life will start with and accepts a yes
 /// only after a short wait, so a tap meant for the field does not reincarnate the hero.
 /// </summary>
-public sealed class TenseiPanel : Component
+public sealed class TenseiPanel : Component, IHubPanel
 {
     public const int TENSEI_LEVEL = 100;
     public const int BASE_BONUS = 10;
@@ -79,7 +79,7 @@ public sealed class TenseiPanel : Component
         save.Save();
         hero?.TenseiHero();
         SoundManager.Instance?.PlaySE(Se.TENSEI);
-        hero?.touchPoint?.WaitHero();
+        CommonCanvas.s_commonCanvas?.Close(this);
         GameObject.SetActive(false);
     }
 
@@ -95,10 +95,17 @@ public sealed class TenseiPanel : Component
         setumeiPanel?.SetActive(false);
     }
 
+    /// <summary>What Esc closes: the explanation lying on the offer, else the offer.</summary>
+    public void CloseTop()
+    {
+        if (setumeiPanel is { ActiveInHierarchy: true }) CloseSetumei();
+        else SelfClose();
+    }
+
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        Hero.s_hero?.touchPoint?.WaitHero();
+        CommonCanvas.s_commonCanvas?.Close(this);
         GameObject.SetActive(false);
     }
 }

@@ -31,7 +31,7 @@ public sealed class RankingPanel : Component
         isShowRanking = false;
         _rows.Clear();
         SetHeight(0);
-        CommonCanvas.isSomeThingPanelOpen = true;
+        CommonCanvas.s_commonCanvas?.Open(this);
         if (SaveData.Instance.heroName == "") tourokuPanel?.Init();
         else if (MbaasManager.dataList is null) MbaasManager.GetHeroDataList();
         SoundManager.Instance?.PlaySE(Se.OPEN);
@@ -59,7 +59,7 @@ public sealed class RankingPanel : Component
 
     public void SelfClose()
     {
-        CommonCanvas.isSomeThingPanelOpen = false;
+        CommonCanvas.s_commonCanvas?.Close(this, HandBack.AtOnce);
         SoundManager.Instance?.PlaySE(Se.CLOSE);
         GameObject.SetActive(false);
     }

@@ -14,7 +14,7 @@ public sealed class DougaPanel : Component
 
     public void Init()
     {
-        CommonCanvas.isSomeThingPanelOpen = true;
+        CommonCanvas.s_commonCanvas?.Open(this);
         SoundManager.Instance?.PlaySE(Se.PAGE);
         GameObject.SetActive(true);
     }
@@ -22,14 +22,14 @@ public sealed class DougaPanel : Component
     /// <summary>No sound: the video, when it plays, holds the field itself, so the offer lets go of it first.</summary>
     public void DougaStart()
     {
-        CommonCanvas.isSomeThingPanelOpen = false;
+        CommonCanvas.s_commonCanvas?.Close(this, HandBack.AtOnce);
         GameObject.SetActive(false);
         Engine.FindComponent<IRewardedVideoHost>()?.ShowRewardedAd();
     }
 
     public void SelfClose()
     {
-        CommonCanvas.isSomeThingPanelOpen = false;
+        CommonCanvas.s_commonCanvas?.Close(this, HandBack.AtOnce);
         SoundManager.Instance?.PlaySE(Se.CLOSE);
         GameObject.SetActive(false);
     }

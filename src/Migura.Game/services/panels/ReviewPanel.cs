@@ -9,7 +9,7 @@ namespace Migura.Game.Services.Panels;
 /// The one-time request to rate the game on its store page, which the chief makes at story step 3. Its buttons
 /// appear after a second, so a tap meant for the chief's speech cannot dismiss it; it is marked shown at once.
 /// </summary>
-public sealed class ReviewPanel : Component
+public sealed class ReviewPanel : Component, IHubPanel
 {
     public const float BUTTON_DELAY = 1f;
 
@@ -21,7 +21,6 @@ public sealed class ReviewPanel : Component
 
     public void Init()
     {
-        CommonCanvas.isSomeThingPanelOpen = true;
         GameObject.SetActive(true);
         reviewButton1?.SetActive(false);
         reviewButton2?.SetActive(false);
@@ -55,7 +54,6 @@ public sealed class ReviewPanel : Component
     private void Hide()
     {
         GameObject.SetActive(false);
-        if (Hero.s_hero?.touchPoint is { } walk) walk.WaitHero();
-        else CommonCanvas.isSomeThingPanelOpen = false;
+        CommonCanvas.s_commonCanvas?.Close(this);
     }
 }
