@@ -73,6 +73,14 @@ public sealed class CommonCanvas : Component, ILanguageAware
         return null;
     }
 
+    /// <summary>The hub's panel of exactly <paramref name="type"/>, or null.</summary>
+    public Component? Panel(Type type)
+    {
+        foreach (var panel in _panels)
+            if (panel.GetType() == type) return panel;
+        return null;
+    }
+
     /// <summary>A record whose first ally entry is missing gets 30 fresh ones, saved at once.</summary>
     private static void FillFriendData()
     {
@@ -137,7 +145,7 @@ public sealed class CommonCanvas : Component, ILanguageAware
     }
 
     /// <summary>
-    /// Takes <paramref name="panel"/> (and whatever was opened over it) off the stack. When nothing else is open or
+    /// Takes <paramref name="panel"/> off the stack. When nothing else is open or
     /// holds the field, control goes back to the player as <paramref name="how"/> says; a panel that lay over another
     /// leaves that one in charge.
     /// </summary>

@@ -21,17 +21,6 @@ public sealed class ModalStack
         return true;
     }
 
-    /// <summary>
-    /// Takes <paramref name="panel"/> off with every panel opened over it (they lie on it and go with it);
-    /// false when it was not open.
-    /// </summary>
-    public bool Remove(Component panel)
-    {
-        int at = _open.IndexOf(panel);
-        if (at < 0) return false;
-        _open.RemoveRange(at, _open.Count - at);
-        return true;
-    }
-
-    public void Clear() => _open.Clear();
+    /// <summary>Takes <paramref name="panel"/> off, wherever it lies; false when it was not open.</summary>
+    public bool Remove(Component panel) => _open.Remove(panel);
 }
