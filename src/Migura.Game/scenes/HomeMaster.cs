@@ -1,3 +1,4 @@
+using Migura.Game.Save;
 using Migura.Game.Field;
 using Migura.Game.Combat.Panels;
 using Migura.Game.Combat;
@@ -6,7 +7,7 @@ using Migura.Game.Services;
 using Migura.Runtime.Core;
 using System.Numerics;
 
-namespace Migura.Game.Save.Flow;
+namespace Migura.Game.Scenes;
 
 /// <summary>
 /// The village's controller: resets the reverse-floor state and the sound settings, puts the hero at the village
