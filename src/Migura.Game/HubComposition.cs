@@ -1,14 +1,9 @@
 using Migura.Game.Allies;
 using Migura.Game.Allies.Panels;
 using Migura.Game.Combat;
-using Migura.Game.Combat.Panels;
-using Migura.Game.Field;
 using Migura.Game.Field.Panels;
-using Migura.Game.Items.Panels;
 using Migura.Game.Presentation;
 using Migura.Game.Presentation.Panels;
-using Migura.Game.Progression.Panels;
-using Migura.Game.Ranking.Panels;
 using Migura.Game.Services;
 using Migura.Game.Services.Panels;
 using Migura.Runtime.Core;
@@ -18,8 +13,8 @@ namespace Migura.Game;
 
 /// <summary>
 /// Fills the hub with its pieces and the panels of every subsystem, in the drawing order of <see cref="HubPanels"/>,
-/// and wires the menu row to the panels it opens. It sits on the hub's template beside <see cref="CommonCanvas"/>, which wakes first; a copy of
-/// the hub that destroys itself is left empty.
+/// and wires the menu row to the panels it opens. It sits on the hub's template beside <see cref="CommonCanvas"/>,
+/// which wakes first; a copy of the hub that destroys itself is left empty.
 /// </summary>
 public sealed class HubComposition : Component
 {

@@ -126,8 +126,6 @@ public sealed class CommonCanvas : Component, ILanguageAware
     /// <summary>The panel opened last and still open, or null.</summary>
     public Component? TopPanel => _modals.Top;
 
-    public bool IsOnStack(Component panel) => _modals.Contains(panel);
-
     /// <summary>The opening of a panel without arguments: the opening sound, the field taken, then the panel's <c>Init</c>.</summary>
     public void Open<T>() where T : Component, IHubPanel
     {
@@ -145,9 +143,8 @@ public sealed class CommonCanvas : Component, ILanguageAware
     }
 
     /// <summary>
-    /// Takes <paramref name="panel"/> off the stack. When nothing else is open or
-    /// holds the field, control goes back to the player as <paramref name="how"/> says; a panel that lay over another
-    /// leaves that one in charge.
+    /// Takes <paramref name="panel"/> off the stack. When nothing else is open or holds the field, control goes back
+    /// to the player as <paramref name="how"/> says; a panel that lay over another leaves that one in charge.
     /// </summary>
     public void Close(Component panel, HandBack how = HandBack.ThroughHero)
     {

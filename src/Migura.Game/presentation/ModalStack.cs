@@ -12,8 +12,6 @@ public sealed class ModalStack
     /// <summary>The panel opened last and still open, or null.</summary>
     public Component? Top => _open.Count > 0 ? _open[^1] : null;
 
-    public bool Contains(Component panel) => _open.Contains(panel);
-
     public bool Push(Component panel)
     {
         if (_open.Contains(panel)) return false;

@@ -1,6 +1,6 @@
-using Migura.Game.Save;
 using Migura.Game.Combat;
 using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using System.Numerics;

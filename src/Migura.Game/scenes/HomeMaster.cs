@@ -1,8 +1,8 @@
-using Migura.Game.Save;
-using Migura.Game.Field;
 using Migura.Game.Combat.Panels;
 using Migura.Game.Combat;
+using Migura.Game.Field;
 using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Game.Services;
 using Migura.Runtime.Core;
 using System.Numerics;

@@ -1,6 +1,6 @@
-using Migura.Game.Save;
 using Migura.Game.Field;
 using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 
 namespace Migura.Game.Scenes;

@@ -1,5 +1,5 @@
-using Migura.Game.Save;
 using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 
 namespace Migura.Game.Scenes;
