@@ -8,23 +8,20 @@ namespace Migura.Game.Field.Panels;
 /// The controls page: the mouse and the keys, in the device's language. F1 opens and closes it; it opens over
 /// whatever is shown and, closed, hands control back only if it opened over the field.
 /// </summary>
-public sealed class HelpPanel : Component, IHubPanel
+public sealed class HelpPanel : HubPanel, IHubPanel
 {
-    public bool IsOpen => GameObject.ActiveSelf;
 
     public void Open()
     {
         if (!IsOpen) CommonCanvas.s_commonCanvas?.Open<HelpPanel>();
     }
 
-    public void Init() => GameObject.SetActive(true);
+    public void Init() => Show();
 
     public void SelfClose()
     {
         if (!IsOpen) return;
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
-        // Over another panel or a speech, the page leaves that one in charge.
-        CommonCanvas.s_commonCanvas?.Close(this);
+        Hide();
     }
 }

@@ -7,23 +7,21 @@ namespace Migura.Game.Presentation.Panels;
 /// The pause menu Esc opens over the field: back to the game, the settings, or quitting (which saves, as closing
 /// the window does). While it is up the panel-open flag holds the hero, the enemies and the ally.
 /// </summary>
-public sealed class PauseMenu : Component, IHubPanel
+public sealed class PauseMenu : HubPanel, IHubPanel
 {
-    public bool IsOpen => GameObject.ActiveSelf;
 
     public void Open()
     {
         if (!IsOpen) CommonCanvas.s_commonCanvas?.Open<PauseMenu>();
     }
 
-    public void Init() => GameObject.SetActive(true);
+    public void Init() => Show();
 
     public void Resume()
     {
         if (!IsOpen) return;
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
-        CommonCanvas.s_commonCanvas?.Close(this);
+        Hide();
     }
 
     public void OpenSettings()

@@ -13,7 +13,7 @@ namespace Migura.Game.Presentation.Panels;
 /// volumes, the field's frame rate and the language (kept in the machine's settings file), and the way to the
 /// controls page.
 /// </summary>
-public sealed class Setting : Component, IHubPanel
+public sealed class Setting : HubPanel, IHubPanel
 {
     /// <summary>One press of − or ＋ moves a volume by a tenth.</summary>
     public const float VOLUME_STEP = 0.1f;
@@ -37,7 +37,6 @@ public sealed class Setting : Component, IHubPanel
     /// <summary>Opens the controls page; the hub's composition wires it.</summary>
     public Action? openHelp;
 
-    public bool IsOpen => GameObject.ActiveSelf;
 
     /// <summary>Shows the panel with the switches as the save record and the settings file have them.</summary>
     public void Init()
@@ -46,7 +45,7 @@ public sealed class Setting : Component, IHubPanel
         bgmToggle?.SetIsOnWithoutNotify(save.bgmBoolInt != 0);
         seToggle?.SetIsOnWithoutNotify(save.seBoolInt != 0);
         ShowPlayerSettings();
-        GameObject.SetActive(true);
+        Show();
     }
 
     public void ChangeBGM()
@@ -114,9 +113,7 @@ public sealed class Setting : Component, IHubPanel
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
-        // Opened over the pause menu, it leaves that one in charge.
-        CommonCanvas.s_commonCanvas?.Close(this);
+        Hide();
     }
 
     /// <summary>Volumes move on a grid of tenths, so ten presses always reach silence or full volume exactly.</summary>

@@ -13,7 +13,7 @@ namespace Migura.Game.Progression.Panels;
 /// The hero's progress and stats: experience, level, reincarnations, each stat's base, equipment bonus and total,
 /// and the worn weapon and armour. It opens the allocation panel and the equip panel, which refresh it on closing.
 /// </summary>
-public sealed class StatusPanel : Component, IHubPanel
+public sealed class StatusPanel : HubPanel, IHubPanel
 {
 
     public FuriwakePanel? furiwakePanel;
@@ -38,7 +38,7 @@ public sealed class StatusPanel : Component, IHubPanel
     public void Init()
     {
         StatusInit();
-        GameObject.SetActive(true);
+        Show();
     }
 
     public void StatusInit()
@@ -104,8 +104,7 @@ public sealed class StatusPanel : Component, IHubPanel
     {
         SaveData.Instance.Save();
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
-        CommonCanvas.s_commonCanvas?.Close(this);
+        Hide();
     }
 
     /// <summary>"+" and the number, or nothing for zero: the upgrade and reincarnation marks.</summary>

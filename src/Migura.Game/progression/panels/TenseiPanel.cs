@@ -11,7 +11,7 @@ namespace Migura.Game.Progression.Panels;
 /// The reincarnation offer from level 100: it shows the points the new life will start with and accepts a yes
 /// only after a short wait, so a tap meant for the field does not reincarnate the hero.
 /// </summary>
-public sealed class TenseiPanel : Component, IHubPanel
+public sealed class TenseiPanel : HubPanel, IHubPanel
 {
     public const int TENSEI_LEVEL = 100;
     public const int BASE_BONUS = 10;
@@ -32,7 +32,7 @@ public sealed class TenseiPanel : Component, IHubPanel
     public void Init()
     {
         if (yesButton is not null) yesButton.Interactable = false;
-        GameObject.SetActive(true);
+        Show();
         // A wait left from an earlier opening must not enable this one early.
         Engine.Scheduler.CancelInvokes(this);
         Invoke(WaitYesButton, YES_DELAY);
@@ -79,8 +79,7 @@ public sealed class TenseiPanel : Component, IHubPanel
         save.Save();
         hero?.TenseiHero();
         SoundManager.Instance?.PlaySE(Se.TENSEI);
-        CommonCanvas.s_commonCanvas?.Close(this);
-        GameObject.SetActive(false);
+        Hide();
     }
 
     public void OpenSetumei()
@@ -105,7 +104,6 @@ public sealed class TenseiPanel : Component, IHubPanel
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        CommonCanvas.s_commonCanvas?.Close(this);
-        GameObject.SetActive(false);
+        Hide();
     }
 }
