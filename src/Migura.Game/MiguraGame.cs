@@ -84,7 +84,7 @@ public sealed class MiguraGame : IGameLoop
     private static void CheckShippedScenes(ContentLocator content)
     {
         var folder = content.ContentPath("scenes");
-        foreach (var path in Directory.EnumerateFiles(folder, "*.tmj").Order(StringComparer.Ordinal))
+        foreach (var path in content.Files(folder, "*.tmj").Order(StringComparer.Ordinal))
         {
             if (TiledMapCheck.ProblemOfFile(path) is { } problem)
                 throw new ContentMissingException($"content file {path} is damaged: {problem}");
