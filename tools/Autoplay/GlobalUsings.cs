@@ -5,3 +5,5 @@ global using Migura.Game.Combat.Panels;
 global using Migura.Game.Progression.Panels;
 global using Migura.Game.Items.Panels;
 global using Migura.Game.Allies.Panels;
+global using Migura.Game.Services.Panels;
+global using Migura.Game.Presentation.Panels;

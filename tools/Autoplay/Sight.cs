@@ -57,6 +57,16 @@ public sealed class Sight
 
     public Button HeaderButton(string name) => Header.s_header!.headerButton.Single(b => b.Name == name).GetComponent<Button>()!;
 
+    public Migura.Game.Allies.MagicRay? Magic => Engine.FindComponent<Migura.Game.Allies.MagicRay>();
+
+    /// <summary>The MAGIC button reads MAGIC once charged.</summary>
+    public bool MagicReady => Magic is { magicText: { } t } && t.Text == Migura.Game.Allies.MagicRay.READY_TEXT && t.GameObject.ActiveInHierarchy;
+
+    /// <summary>The button glows while the magic waits for a target.</summary>
+    public bool MagicAiming => Magic?.magicButtonEffect is { ActiveInHierarchy: true };
+
+    public Button? MagicButton => Engine.FindByName("MagicButton")?.GetComponent<Button>();
+
     /// <summary>The header's three numbers.</summary>
     public long Gold => LabelNumber(Header.s_header!.goldText);
     public long Blue => LabelNumber(Header.s_header!.blueText);

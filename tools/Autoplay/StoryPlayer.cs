@@ -46,6 +46,7 @@ public sealed class StoryPlayer
     private int _lastLevel;
     private long _goldAtLastShop = -1;
     private bool _storyEnd;
+    private readonly Dictionary<Enemy, double> _shunned = new();
 
     public StoryPlayer(Hand hand, Sight sight, Menus menus, RunLog log, int seed)
     {
@@ -88,7 +89,9 @@ public sealed class StoryPlayer
 
     private void Watch()
     {
-        _log.Check(_hand.Now, _sight.SceneName);
+        if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") is { } from && _hand.Now > double.Parse(from, System.Globalization.CultureInfo.InvariantCulture))
+            Console.Error.WriteLine($"{_hand.Now:F1} {_sight.SceneName} at {_sight.HeroAt} hp {_sight.HeroHealth:F2} lv {_sight.Level} panel {_sight.PanelOpen} text {_sight.DialogueOpen} boss {_sight.Boss()?.Transform.Position} stray {_hand.StrayPanelClose()?.GameObject.Transform.Parent?.GameObject.Name} death {_sight.DeathPanelOpen} {_hand.OpenPanels()}");
+        _log.Check(_hand.Now, $"{_sight.SceneName} (hero at {_sight.HeroAt}, {_sight.Foes().Count()} foes in sight, {_sight.Foes().Count(f => _hand.Reachable(f.Transform.Position))} within reach)");
         if (_sight.Level > _lastLevel) { _lastLevel = _sight.Level; _log.Progress(_hand.Now, $"level {_lastLevel}"); }
     }
 
@@ -212,10 +215,13 @@ public sealed class StoryPlayer
     private bool FightNearest()
     {
         var at = _sight.HeroAt;
-        var foe = _sight.Foes().Where(f => _hand.Reachable(f.Transform.Position))
+        var foe = _sight.Foes().Where(f => !(_shunned.TryGetValue(f, out var until) && until > _hand.Now) && _hand.Reachable(f.Transform.Position))
             .OrderBy(f => Vector2.Distance(f.Transform.Position, at) + (float)_dice.NextDouble() * 0.5f).FirstOrDefault();
         if (foe is null) return false;
+        long hp = foe.status.hp;
         _hand.Fight(foe, 40, LOW_HEALTH / 2);
+        // One he could not touch (behind a wall, a corner): left alone for a minute.
+        if (foe.status.hp == hp && _sight.HeroHealth > LOW_HEALTH) _shunned[foe] = _hand.Now + 60;
         return true;
     }
 
@@ -282,6 +288,7 @@ public sealed class StoryPlayer
         {
             _hand.WalkTo(boss.Transform.Position, 0.8f);
             _hand.CloseDialogue();
+            if (_hand.FireMagic(boss)) _log.Progress(_hand.Now, "magic");
             _hand.Fight(boss, 90, 0);
             _hand.CloseDialogue();
         }
