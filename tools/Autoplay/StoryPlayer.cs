@@ -226,7 +226,7 @@ public sealed class StoryPlayer
     }
 
     /// <summary>To the nearest save crystal he can walk to, else a herb; returns whether he healed.</summary>
-    private bool Heal()
+    private bool Heal(float want = LOW_HEALTH)
     {
         var at = _sight.HeroAt;
         var crystal = _sight.All<SavePoint>().Where(s => _hand.Reachable(s.Transform.Position))
@@ -241,7 +241,19 @@ public sealed class StoryPlayer
             }
             _hand.Wait(0.3);
             _hand.CloseDialogue();
-            return _sight.HeroHealth >= LOW_HEALTH;
+            if (_sight.HeroHealth >= want) return true;
+            // The crystal heals as he steps onto it: off and on again when he was standing on it already.
+            var spot = crystal.Transform.Position;
+            foreach (var aside in new[] { new Vector2(0, -1.5f), new Vector2(0, 1.5f), new Vector2(1.5f, 0), new Vector2(-1.5f, 0) })
+            {
+                if (!_hand.Reachable(spot + aside)) continue;
+                _hand.WalkTo(spot + aside, 0.3f, 8);
+                _hand.WalkTo(spot, 0.1f, 8);
+                _hand.Wait(0.3);
+                _hand.CloseDialogue();
+                break;
+            }
+            return _sight.HeroHealth >= want;
         }
         return _menus.UseHealingItem();
     }
@@ -260,7 +272,7 @@ public sealed class StoryPlayer
         var passage = _sight.All<MoveFloor>().FirstOrDefault(m => m.Name.StartsWith("To", StringComparison.Ordinal) && m.nextFloorName == _sight.SceneName
             && _hand.Reachable(m.Transform.Position));
         if (passage is null) return false;
-        if (_sight.HeroHealth < 0.9f && Heal()) return true;
+        if (_sight.HeroHealth < 0.9f) Heal(0.9f);
         Through(passage);
         return true;
     }
@@ -283,7 +295,7 @@ public sealed class StoryPlayer
     {
         var crystal = _sight.All<SavePoint>().Where(s => _hand.Reachable(s.Transform.Position))
             .OrderBy(s => Vector2.Distance(s.Transform.Position, _sight.HeroAt)).FirstOrDefault();
-        if (crystal is not null && _sight.HeroHealth < 0.95f) Heal();
+        if (crystal is not null && _sight.HeroHealth < 0.95f) Heal(0.95f);
         for (int tries = 0; tries < 20 && boss.status.hp > 0 && !_sight.DeathPanelOpen; tries++)
         {
             _hand.WalkTo(boss.Transform.Position, 0.8f);
