@@ -25,7 +25,8 @@ public static class AutoplayRun
         var sight = new Sight(() => game.Engine);
         var hand = new Hand(finger, sight);
         var runLog = new RunLog();
-        var player = new StoryPlayer(hand, sight, new Menus(hand, sight, new StatPolicy()), runLog, (int)(seed % int.MaxValue));
+        var policy = new StatPolicy();
+        var player = new StoryPlayer(hand, sight, new Menus(hand, sight, policy), policy, runLog, (int)(seed % int.MaxValue));
         string? failure = null;
         try { player.Play(goal); }
         catch (StuckException e) { failure = e.Message; }

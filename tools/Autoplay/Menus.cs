@@ -184,6 +184,47 @@ public sealed class Menus
         _hand.Wait(0.2);
     }
 
+    /// <summary>
+    /// Wears the strongest piece of a kind (0 weapons, 1 armour) that the list lets him pick (a piece above his level
+    /// shows dark and does not answer), if it beats the one marked as worn. Returns the list index worn after.
+    /// </summary>
+    public int WearBest(int kind, int worn)
+    {
+        var status = _sight.Hub.statusPanel!;
+        OpenMenu("StatusButton");
+        if (!status.GameObject.ActiveSelf) return worn;
+        string row = kind == 0 ? "BukiRow" : "BouguRow", button = kind == 0 ? "BukiButton" : "BouguButton";
+        _hand.Tap(status.GameObject.FindChild("Frame")!.FindChild(row)!.FindChild(button)!.GetComponent<Button>()!);
+        var list = status.soubiPanel!;
+        int Strength(SoubiContentButton r) => r.selfStatus is null ? -1 : kind == 0 ? r.selfStatus.atk : r.selfStatus.def;
+        var current = list.Rows.FirstOrDefault(r => r.usingMark is { ActiveSelf: true });
+        var best = list.Rows.Where(r => r.RowButton is { Interactable: true }).OrderByDescending(Strength).FirstOrDefault();
+        if (best is not null && (current is null || Strength(best) > Strength(current)))
+        {
+            ScrollTo(list.contentBG!, best);
+            _hand.Tap(best.RowButton!);
+            worn = best.listIndex;
+        }
+        else if (current is not null) worn = current.listIndex;
+        if (list.GameObject.ActiveSelf) _hand.Tap(ButtonAt(list.GameObject, "CloseButton"));
+        if (status.GameObject.ActiveSelf) _hand.Tap(ButtonAt(status.GameObject, "CloseButton"));
+        _hand.Wait(0.2);
+        return worn;
+    }
+
+    /// <summary>At the altar with the offer open: waits for its yes and takes it. Returns whether the hero was reborn.</summary>
+    public bool Reincarnate()
+    {
+        var panel = _sight.Hub.tenseiPanel!;
+        if (!panel.GameObject.ActiveSelf) return false;
+        _hand.Wait(TenseiPanel.YES_DELAY + 0.3);
+        if (panel.yesButton is not { Interactable: true } yes) return false;
+        int level = _sight.Level;
+        _hand.Tap(yes);
+        _hand.Wait(0.5);
+        return _sight.Level < level;
+    }
+
     /// <summary>Uses the first healing item the item panel lists with a count above zero; returns whether one was used.</summary>
     public bool UseHealingItem()
     {

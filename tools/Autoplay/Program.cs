@@ -2,7 +2,7 @@ using System.Globalization;
 using Migura.Autoplay;
 
 // The autoplayer: plays new saves headless to a goal and prints what each step reached.
-//   autoplay [--seeds 1,2,3] [--goal boss1|story] [--out DIR]
+//   autoplay [--seeds 1,2,3] [--goal boss1|story|tensei|reverse] [--out DIR]
 var seeds = new List<ulong> { 1, 2, 3 };
 var goal = Goal.StoryEnd;
 string? outDir = null;
@@ -14,13 +14,13 @@ for (int i = 0; i < args.Length; i++)
             seeds = args[++i].Split(',').Select(s => ulong.Parse(s, CultureInfo.InvariantCulture)).ToList();
             break;
         case "--goal" when i + 1 < args.Length:
-            goal = args[++i] switch { "boss1" => Goal.FirstBoss, "story" => Goal.StoryEnd, var g => throw new ArgumentException($"unknown goal {g}") };
+            goal = args[++i] switch { "boss1" => Goal.FirstBoss, "story" => Goal.StoryEnd, "tensei" => Goal.Reincarnation, "reverse" => Goal.ReverseFloors, var g => throw new ArgumentException($"unknown goal {g}") };
             break;
         case "--out" when i + 1 < args.Length:
             outDir = args[++i];
             break;
         default:
-            Console.Error.WriteLine("usage: autoplay [--seeds 1,2,3] [--goal boss1|story] [--out DIR]");
+            Console.Error.WriteLine("usage: autoplay [--seeds 1,2,3] [--goal boss1|story|tensei|reverse] [--out DIR]");
             return 2;
     }
 }

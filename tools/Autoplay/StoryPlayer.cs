@@ -14,6 +14,10 @@ public enum Goal
     FirstBoss = 1,
     /// <summary>Boss 9 beaten and floor 10 entered.</summary>
     StoryEnd = 10,
+    /// <summary>The story's end, then the climb to level 100 and the first reincarnation.</summary>
+    Reincarnation = 11,
+    /// <summary>After the first reincarnation, every reverse floor cleared (its boss beaten; floor 10, its enemies).</summary>
+    ReverseFloors = 12,
 }
 
 /// <summary>
@@ -47,9 +51,23 @@ public sealed class StoryPlayer
     private long _goldAtLastShop = -1;
     private bool _storyEnd;
     private readonly Dictionary<Enemy, double> _shunned = new();
+    private int _reincarnations;
+    private int _reverseCleared;
+    private readonly int[] _reverseTryLevel = new int[11];
+    private int _kills;
+    private int _killsAtEntry;
+    private bool _reverse;
 
-    public StoryPlayer(Hand hand, Sight sight, Menus menus, RunLog log, int seed)
+    /// <summary>Reverse floor 10 has no boss: it counts as cleared after this many of its enemies.</summary>
+    public const int REVERSE_TEN_KILLS = 20;
+    /// <summary>Levels gained before another try at a reverse boss that felled him.</summary>
+    public const int REVERSE_RETRY_LEVELS = 3;
+
+    private readonly StatPolicy _policy;
+
+    public StoryPlayer(Hand hand, Sight sight, Menus menus, StatPolicy policy, RunLog log, int seed)
     {
+        _policy = policy;
         _hand = hand;
         _sight = sight;
         _menus = menus;
@@ -65,8 +83,11 @@ public sealed class StoryPlayer
     private void Mark(string step) =>
         _log.Reached(new Milestone(step, _hand.Now, _sight.Level, WeaponName, ArmourName, _sight.Gold, _sight.Blue, _sight.Red, _log.Deaths));
 
+    private Goal _goal;
+
     public void Play(Goal goal)
     {
+        _goal = goal;
         TitleToVillage();
         _lastLevel = _sight.Level;
         _weaponAtk = Soubi.s_soubi!.bukiList[0].atk;
@@ -84,7 +105,9 @@ public sealed class StoryPlayer
     private bool Done(Goal goal) => goal switch
     {
         Goal.FirstBoss => _bossesBeaten >= 1 && _chiefHeard >= 1,
-        _ => _storyEnd,
+        Goal.StoryEnd => _storyEnd,
+        Goal.Reincarnation => _reincarnations >= 1,
+        _ => _reverseCleared >= 10,
     };
 
     private void Watch()
@@ -122,13 +145,19 @@ public sealed class StoryPlayer
             _log.Progress(_hand.Now, "the chief");
             if (goal == Goal.FirstBoss && _bossesBeaten >= 1) return;
         }
+        if (_storyEnd && _sight.Level >= TenseiPanel.TENSEI_LEVEL && goal >= Goal.Reincarnation
+            && (_reincarnations == 0 || _reverseFalls >= REVERSE_GIVE_UP)) { Reincarnate(); return; }
         _menus.SpendPoints();
         if (_sight.Gold > _goldAtLastShop * 1.5 + 50) Shopping();
-        int floor = Math.Min(_bossesBeaten + 1, 10);
+        if (_reincarnations > 0) WearBest();
+        // Reborn, he climbs the normal floors back to level 100 before the reverse ones.
+        bool reverse = _reincarnations > 0 && _sight.Level >= TenseiPanel.TENSEI_LEVEL;
+        int floor = reverse ? _reverseCleared + 1 : _reincarnations > 0 ? ClimbFloor() : Math.Min(_bossesBeaten + 1, 10);
         _hand.WalkTo(_sight.First<KaidanPoint>()!.Transform.Position, 0.2f);
         _hand.Wait(0.3);
         var scene = _sight.Scene;
-        if (!_menus.ChooseFloor(floor, reverse: false))
+        _reverse = reverse;
+        if (!_menus.ChooseFloor(floor, reverse))
         {
             _menus.CloseFloorPanel();
             // The chief may not have finished (a prompt cut in): hear him again before calling it a lock.
@@ -139,6 +168,49 @@ public sealed class StoryPlayer
             throw new StuckException($"floor {floor} never loaded (in {_sight.SceneName}, hero at {_sight.HeroAt}, a panel open: {_sight.PanelOpen}, the floor panel: {_sight.Hub.kaidanPanel!.GameObject.ActiveSelf}, the shop: {_sight.Hub.soubiShopPanel!.GameObject.ActiveSelf})");
         _hand.Wait(1.5);
         _chiefRetries = 0;
+        _killsAtEntry = _kills;
+        if (!_reverse && floor > _deepest) { _deepest = floor; _log.Progress(_hand.Now, $"floor {floor}"); }
+        if (_reverse && _reverseEntered < floor) { _reverseEntered = floor; _log.Progress(_hand.Now, $"reverse floor {floor}"); }
+    }
+
+    private int _deepest, _reverseEntered;
+    private int _reverseFalls;
+
+    /// <summary>Falls on reverse floors since the last one cleared after which he goes for another reincarnation.</summary>
+    public const int REVERSE_GIVE_UP = 3;
+
+    /// <summary>The deepest normal floor whose boss's level he has reached: the best experience he can take safely.</summary>
+    private int ClimbFloor()
+    {
+        int level = _sight.Level;
+        int floor = 1;
+        for (int f = 1; f <= 9; f++) if (BossLevel[f - 1] <= level) floor = f + 1;
+        return Math.Min(floor, 10);
+    }
+
+    private void Reincarnate()
+    {
+        var altar = _sight.First<TenseiObject>();
+        if (altar is null) throw new StuckException("no reincarnation altar in the village");
+        _hand.WalkTo(altar.Transform.Position + new Vector2(0, -2));
+        _hand.WalkTo(altar.Transform.Position);
+        _hand.Wait(0.3);
+        int level = _sight.Level;
+        if (!_menus.Reincarnate()) { _hand.ClearInterruptions(); throw new StuckException($"the altar did not take a level-{level} hero"); }
+        _reincarnations++;
+        _weapon = _armour = 0;
+        _log.Progress(_hand.Now, "reincarnation");
+        _policy.WithLuck = true;
+        _lastLevel = _sight.Level;
+        Mark($"reincarnation {_reincarnations} (from level {level})");
+        _menus.SpendPoints();
+        WearBest();
+    }
+
+    private void WearBest()
+    {
+        _weapon = _menus.WearBest(0, _weapon);
+        _armour = _menus.WearBest(1, _armour);
     }
 
     /// <summary>Walks up to a villager from just below (paths keep clear of solid bodies) and hears him out.</summary>
@@ -181,9 +253,7 @@ public sealed class StoryPlayer
         if (floor == 10 && _bossesBeaten >= 9 && !_storyEnd)
         {
             _storyEnd = true;
-            _log.Progress(_hand.Now, "floor 10");
             Mark("floor 10 entered: the end of the story");
-            return;
         }
         var scene = _sight.Scene;
         while (_sight.Scene == scene)
@@ -193,23 +263,46 @@ public sealed class StoryPlayer
             {
                 _log.Fell(_hand.Now, _sight.SceneName);
                 if (_sight.Boss() is not null) _bossFalls[floor]++;
-                if (!_menus.AnswerDeath(KEEP_RED)) { _hand.Finger.WaitUntil(() => _sight.SceneName == "Home", 10); return; }
+                if (_reverse) { _reverseTryLevel[floor] = _sight.Level + REVERSE_RETRY_LEVELS; _reverseFalls++; }
+                // Beaten on the reverse floors too often: home, for another reincarnation.
+                if (!_menus.AnswerDeath(_reverse && _reverseFalls >= REVERSE_GIVE_UP ? int.MaxValue : KEEP_RED)) { _hand.Finger.WaitUntil(() => _sight.SceneName == "Home", 10); return; }
                 continue;
             }
             _hand.ClearInterruptions();
             _menus.SpendPoints();
             if (_sight.HeroHealth < LOW_HEALTH && Heal()) continue;
-            bool bossDone = _bossesBeaten >= floor;
-            if (bossDone) { Leave(); continue; }
+            if (FloorDone(floor)) { Leave(); continue; }
             var boss = _sight.Boss();
-            int wanted = BossLevel[Math.Min(floor, 9) - 1] + 2 * _bossFalls[floor];
-            if (_sight.Level >= wanted)
+            int wanted = _reverse ? _reverseTryLevel[floor] : floor == 10 ? int.MaxValue : BossLevel[floor - 1] + 2 * _bossFalls[floor];
+            if (_sight.Level >= wanted && (!_reverse || _sight.HeroHealth > 0.95f))
             {
                 if (boss is not null && _hand.Reachable(boss.Transform.Position)) { FightBoss(boss, floor); continue; }
                 if (Onward()) continue;
             }
             if (!FightNearest()) _hand.Wait(1);
         }
+    }
+
+    /// <summary>Whether this floor has nothing more for him: its boss beaten, the climb done, or (reverse 10) enough enemies beaten.</summary>
+    private bool FloorDone(int floor)
+    {
+        if (_reverse)
+            return floor == 10 ? _kills - _killsAtEntry >= REVERSE_TEN_KILLS && Cleared(10) : _reverseCleared >= floor;
+        if (_reincarnations > 0) return _sight.Level >= TenseiPanel.TENSEI_LEVEL || ClimbFloor() > floor;
+        if (floor == 10) return _sight.Level >= TenseiPanel.TENSEI_LEVEL || _goal < Goal.Reincarnation;
+        return _bossesBeaten >= floor;
+    }
+
+    private bool Cleared(int floor)
+    {
+        if (_reverseCleared < floor)
+        {
+            _reverseCleared = floor;
+            _reverseFalls = 0;
+            _log.Progress(_hand.Now, $"reverse floor {floor} cleared");
+            Mark($"reverse floor {floor} cleared");
+        }
+        return true;
     }
 
     private bool FightNearest()
@@ -220,6 +313,7 @@ public sealed class StoryPlayer
         if (foe is null) return false;
         long hp = foe.status.hp;
         _hand.Fight(foe, 40, LOW_HEALTH / 2);
+        if (foe.status.hp <= 0) _kills++;
         // One he could not touch (behind a wall, a corner): left alone for a minute.
         if (foe.status.hp == hp && _sight.HeroHealth > LOW_HEALTH) _shunned[foe] = _hand.Now + 60;
         return true;
@@ -305,6 +399,13 @@ public sealed class StoryPlayer
             _hand.CloseDialogue();
         }
         if (boss.status.hp > 0) return;
+        if (_reverse)
+        {
+            _hand.CloseDialogue();
+            _hand.Wait(1);
+            Cleared(floor);
+            return;
+        }
         _bossesBeaten = Math.Max(_bossesBeaten, floor);
         _log.Progress(_hand.Now, $"boss {floor}");
         _hand.CloseDialogue();
