@@ -1,65 +1,36 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
-using Migura.Runtime.Physics;
-using Migura.Runtime.Rendering;
+using Migura.Autoplay;
 
 namespace Migura.Game.Tests;
 
 /// <summary>
-/// Walks the hero like a player would: plans a path over the map's walkable tiles, then holds the pointer on each
-/// waypoint in turn. Every pointer change is written down as a timeline that the app can replay in the window.
+/// Walks the hero like a player would: plans a path over the map's walkable tiles (the autoplayer's planner), then
+/// holds the pointer on each waypoint in turn. Every pointer change is written down as a timeline that the app can
+/// replay in the window.
 /// </summary>
 public sealed class FieldWalker
 {
     private readonly GameFixture _f;
-    private readonly StringBuilder _timeline = new();
-    private bool _held;
-    private Vector2 _last;
+    private readonly TimelineRecorder _finger;
+    private readonly PathPlanner _planner = new();
 
-    public FieldWalker(GameFixture f) => _f = f;
+    public FieldWalker(GameFixture f)
+    {
+        _f = f;
+        _finger = new TimelineRecorder(f.Host);
+    }
 
-    public string Timeline => _timeline.ToString();
-
-    /// <summary>
-    /// Writes an event for the frame about to run. Its time is half a frame before that frame's clock, so that
-    /// rounding the time to four places can never push the event into the next frame of a replay.
-    /// </summary>
-    private void Record(string json) => _timeline.Append("{\"t\": ")
-        .Append((_f.Host.Now + _f.Host.FrameTime / 2).ToString("F4", CultureInfo.InvariantCulture)).Append(", ").Append(json).Append("}\n");
+    public string Timeline => _finger.Timeline;
 
     /// <summary>Holds the pointer at a reference-frame pixel for one frame.</summary>
-    public void Hold(Vector2 screen)
-    {
-        screen = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
-        if (!_held) Record($"\"down\": [{screen.X.ToString(CultureInfo.InvariantCulture)}, {screen.Y.ToString(CultureInfo.InvariantCulture)}]");
-        else if (screen != _last) Record($"\"move\": [{screen.X.ToString(CultureInfo.InvariantCulture)}, {screen.Y.ToString(CultureInfo.InvariantCulture)}]");
-        _held = true;
-        _last = screen;
-        _f.Host.PointerDown(screen);
-        _f.Frames(1);
-    }
+    public void Hold(Vector2 screen) => _finger.Hold(screen);
 
-    public void Release()
-    {
-        if (_held) Record("\"up\": true");
-        _held = false;
-        _f.Host.PointerUp();
-        _f.Frames(1);
-    }
+    public void Release() => _finger.Release();
 
     /// <summary>A tap on a UI point (a button, the dialogue box).</summary>
-    public void Tap(Vector2 screen)
-    {
-        Hold(screen);
-        Release();
-    }
+    public void Tap(Vector2 screen) => _finger.Tap(screen);
 
-    public void Wait(double seconds)
-    {
-        if (_held) Release();
-        _f.Host.RunSeconds(seconds);
-    }
+    public void Wait(double seconds) => _finger.Wait(seconds);
 
     /// <summary>Presses the dialogue box until it closes.</summary>
     public void CloseDialogue()
@@ -80,7 +51,9 @@ public sealed class FieldWalker
     public bool WalkTo(Vector2 goal, float near = 0.3f, double timeout = 30)
     {
         var scene = _f.Engine.Scenes.ActiveScene;
-        var path = PlanPath(Hero.s_hero!.Transform.Position, goal);
+        // The map is read afresh for each walk: a grate may have opened, a villager moved.
+        _planner.Read(scene);
+        var path = _planner.Plan(Hero.s_hero!.Transform.Position, goal) ?? new List<Vector2> { goal };
         double end = _f.Host.Now + timeout;
         foreach (var waypoint in path)
         {
@@ -96,72 +69,5 @@ public sealed class FieldWalker
         }
         Release();
         return Vector2.Distance(Hero.s_hero!.Transform.Position, goal) < near + 0.05f;
-    }
-
-    /// <summary>Breadth-first search over tile centres that no wall or solid object covers.</summary>
-    private List<Vector2> PlanPath(Vector2 from, Vector2 goal)
-    {
-        var layers = new List<TileMapRenderer>();
-        foreach (var root in _f.Engine.Scenes.ActiveScene.Roots)
-            if (root.Name == "Map")
-                for (int i = 0; i < root.Transform.ChildCount; i++)
-                    if (root.Transform.GetChild(i).GameObject.GetComponent<TileMapRenderer>() is { } r) layers.Add(r);
-        if (layers.Count == 0) return new List<Vector2> { goal };
-        int w = layers[0].Width, h = layers[0].Height;
-        var blocked = new bool[w, h];
-        for (int x = 0; x < w; x++)
-            for (int y = 0; y < h; y++)
-                foreach (var l in layers) if (l.IsSolid(x, y)) blocked[x, y] = true;
-        foreach (var root in _f.Engine.Scenes.ActiveScene.Roots)
-        {
-            if (!root.ActiveInHierarchy || root.GetComponent<Rigidbody2D>() is not null) continue;
-            foreach (var c in root.Components)
-                if (c is BoxCollider2D { IsTrigger: false } box)
-                {
-                    var p = root.Transform.Position;
-                    for (int x = (int)MathF.Floor(p.X - box.Size.X / 2 - 0.3f); x <= (int)MathF.Floor(p.X + box.Size.X / 2 + 0.3f); x++)
-                        for (int y = (int)MathF.Floor(-(p.Y + box.Size.Y / 2 + 0.3f)); y <= (int)MathF.Floor(-(p.Y - box.Size.Y / 2 - 0.3f)); y++)
-                            if (x >= 0 && y >= 0 && x < w && y < h) blocked[x, y] = true;
-                }
-        }
-        (int X, int Y) Tile(Vector2 p) => (Math.Clamp((int)MathF.Floor(p.X), 0, w - 1), Math.Clamp((int)MathF.Floor(-p.Y), 0, h - 1));
-        Vector2 Centre((int X, int Y) t) => new(t.X + 0.5f, -t.Y - 0.5f);
-        var start = Tile(from);
-        var target = Tile(goal);
-        blocked[start.X, start.Y] = false;
-        blocked[target.X, target.Y] = false;
-        var prev = new Dictionary<(int, int), (int, int)>();
-        var queue = new Queue<(int X, int Y)>();
-        queue.Enqueue(start);
-        prev[start] = start;
-        while (queue.Count > 0)
-        {
-            var t = queue.Dequeue();
-            if (t == target) break;
-            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
-            {
-                var n = (X: t.X + dx, Y: t.Y + dy);
-                if (n.X < 0 || n.Y < 0 || n.X >= w || n.Y >= h || blocked[n.X, n.Y] || prev.ContainsKey(n)) continue;
-                prev[n] = t;
-                queue.Enqueue(n);
-            }
-        }
-        if (!prev.ContainsKey(target)) return new List<Vector2> { goal };
-        var tiles = new List<(int X, int Y)>();
-        for (var t = target; t != start; t = prev[t]) tiles.Add(t);
-        tiles.Reverse();
-        if (tiles.Count == 0) return new List<Vector2> { goal };
-        // Keep only the turning points, so the pointer moves as a player's finger would.
-        var path = new List<Vector2>();
-        for (int i = 0; i < tiles.Count; i++)
-        {
-            bool turn = i == tiles.Count - 1 || i == 0 ||
-                (tiles[i].X - tiles[i - 1].X, tiles[i].Y - tiles[i - 1].Y) != (tiles[i + 1].X - tiles[i].X, tiles[i + 1].Y - tiles[i].Y);
-            if (turn) path.Add(Centre(tiles[i]));
-        }
-        path[^1] = goal;
-        // The last stretch is a straight touch on the goal itself, as a player would tap what he wants to reach.
-        path.RemoveAll(p => p != goal && Vector2.Distance(p, goal) < 1.2f);
-        return path;
     }
 }

@@ -32,7 +32,7 @@ public sealed class TimelineRecorder
     /// <summary>Holds the pointer at a reference-frame pixel for one frame.</summary>
     public void Hold(Vector2 screen)
     {
-        screen = new Vector2(MathF.Round(Math.Clamp(screen.X, 0, 719)), MathF.Round(Math.Clamp(screen.Y, 0, 1279)));
+        screen = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
         if (!_held) Record($"\"down\": {Pair(screen)}");
         else if (screen != _last) Record($"\"move\": {Pair(screen)}");
         _held = true;
