@@ -142,7 +142,6 @@ public sealed class StoryPlayer
             TalkTo(_sight.First<SonchoNPC>()!);
             _chiefMet = true;
             _chiefHeard = _bossesBeaten;
-            _log.Progress(_hand.Now, "the chief");
             if (goal == Goal.FirstBoss && _bossesBeaten >= 1) return;
         }
         if (_storyEnd && _sight.Level >= TenseiPanel.TENSEI_LEVEL && goal >= Goal.Reincarnation
@@ -394,7 +393,7 @@ public sealed class StoryPlayer
         {
             _hand.WalkTo(boss.Transform.Position, 0.8f);
             _hand.CloseDialogue();
-            if (_hand.FireMagic(boss)) _log.Progress(_hand.Now, "magic");
+            _hand.FireMagic(boss);
             _hand.Fight(boss, 90, 0);
             _hand.CloseDialogue();
         }
