@@ -19,11 +19,13 @@ public sealed class AppOptions
           --seed N            seed of the game's random numbers (default: from the clock)
           --input FILE        play a pointer timeline (JSON lines), then hand the pointer to the mouse
           --exit-at-end       with --input: exit when the timeline ends
+          --unpaced           with --input: run the replay's frames as fast as they are drawn, not in real time
           --verbose           also print the window and sound libraries' own messages
           --sound-test        play music and an effect on the sound device, no window
           --ranking-server URL    use the ranking server at URL (default: a ranking kept in the data folder)
           --ranking-app-key K     the server's application key (or $MIGURA_RANKING_APPLICATION_KEY)
           --ranking-client-key K  the server's client key (or $MIGURA_RANKING_CLIENT_KEY)
+          --version           print the game's version
           --help              show this text
         """;
 
@@ -40,11 +42,14 @@ public sealed class AppOptions
     public ulong? Seed { get; private set; }
     public string? InputFile { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool SoundTest { get; private set; }
     public Uri? RankingServer { get; private set; }
     public string? RankingApplicationKey { get; private set; }
     public string? RankingClientKey { get; private set; }
     public bool ExitAtEnd { get; private set; }
+    /// <summary>The window runs frames back to back; a replay's fixed step keeps the run the same.</summary>
+    public bool Unpaced { get; private set; }
     public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
@@ -54,9 +59,10 @@ public sealed class AppOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // An option's value never starts with "--": "--data-dir --frames 5" lacks the folder, it does not name one "--frames".
             string? Next()
             {
-                if (i + 1 >= args.Count) return null;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)
@@ -88,6 +94,7 @@ public sealed class AppOptions
                     break;
                 case "--input": o.InputFile = Next(); if (o.InputFile is null) return (null, "--input needs a file"); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--sound-test": o.SoundTest = true; break;
                 case "--ranking-server":
                     if (!Uri.TryCreate(Next(), UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https"))
@@ -97,6 +104,7 @@ public sealed class AppOptions
                 case "--ranking-app-key": o.RankingApplicationKey = Next(); if (o.RankingApplicationKey is null) return (null, "--ranking-app-key needs a key"); break;
                 case "--ranking-client-key": o.RankingClientKey = Next(); if (o.RankingClientKey is null) return (null, "--ranking-client-key needs a key"); break;
                 case "--exit-at-end": o.ExitAtEnd = true; break;
+                case "--unpaced": o.Unpaced = true; break;
                 case "--verbose": o.Verbose = true; break;
                 default: return (null, $"unknown option {a}");
             }
@@ -109,6 +117,8 @@ public sealed class AppOptions
                 return (null, "--ranking-server needs the application and client keys (--ranking-app-key and --ranking-client-key)");
         }
         if (o.ExitAtEnd && o.InputFile is null) return (null, "--exit-at-end needs --input FILE");
+        // Without a timeline the frame step is the clock's, and the game would run at whatever speed it draws.
+        if (o.Unpaced && o.InputFile is null) return (null, "--unpaced needs --input FILE");
         if (o.Headless && o.Frames is null && !o.ExitAtEnd) return (null, "--headless needs --frames N (or --input FILE --exit-at-end)");
         if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames N");
         if (o.Headless && (o.Screenshot is not null || o.ShotsDir is not null)) return (null, "screenshots need the window (leave out --headless)");

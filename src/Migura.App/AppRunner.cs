@@ -12,12 +12,27 @@ using Migura.Runtime.Storage;
 
 namespace Migura.App;
 
-/// <summary>Starts the game in the window or headless, as the command line says. Exit codes: 0 done, 1 could not run, 2 bad usage.</summary>
+/// <summary>
+/// Starts the game in the window or headless, as the command line says. Exit codes: 0 the run ended normally (the
+/// player quit, the frames ran, the system asked the game to end and it saved); 1 the game could not start or stopped
+/// on a fault (content missing or damaged, the data folder or the window unusable); 2 bad usage; 3 the run went to its
+/// end but logged faults it could not recover from (a scene or a component that failed to build); 4 another copy of
+/// the game is running on the same data folder, which was left alone; 5 (--sound-test only) no sound device.
+/// </summary>
 public static class AppRunner
 {
+    public const int ExitDone = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+    public const int ExitFaults = 3;
+    public const int ExitAlreadyRunning = 4;
+    public const int ExitNoSoundDevice = 5;
+
     public const string AppName = "Migura";
     /// <summary>The ranking kept in the data folder when no ranking server is given.</summary>
     public const string LocalRankingFile = "ranking.db";
+    /// <summary>The icon sizes the window offers the desktop (title bar, task switcher, dock).</summary>
+    private static readonly int[] WindowIconSizes = [16, 32, 64, 128, 256];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -26,12 +41,17 @@ public static class AppRunner
         {
             stderr.WriteLine($"migura: {error}");
             stderr.WriteLine(AppOptions.Usage);
-            return 2;
+            return ExitUsage;
         }
         if (options.Help)
         {
             stdout.WriteLine(AppOptions.Usage);
-            return 0;
+            return ExitDone;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine($"migura {BuildInfo.Version}");
+            return ExitDone;
         }
 
         string dataDir;
@@ -39,10 +59,25 @@ public static class AppRunner
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             stderr.WriteLine($"migura: the data folder cannot be used: {e.Message}");
-            return 1;
+            return ExitFailed;
         }
+        // Before anything in the folder is opened: a second copy must not write a line of it.
+        var folderLock = DataFolderLock.TryTake(dataDir);
+        if (folderLock is null)
+        {
+            AlreadyRunning.Tell(dataDir, options, stderr);
+            return ExitAlreadyRunning;
+        }
+        using var heldLock = folderLock;
         using var log = new FileLog(Path.Combine(dataDir, "migura.log"), stderr);
-        log.Info($"Migura starting; data folder {dataDir}");
+        log.Info($"Migura {BuildInfo.Version} starting; data folder {dataDir}");
+        if (folderLock.NotHeldReason is { } notHeld) log.Warn($"the data folder could not be locked ({notHeld}); a second copy started on it would not be stopped");
+        var search = ContentSearch.Run(AppContext.BaseDirectory, BuildInfo.ContentRoot(Environment.GetEnvironmentVariable));
+        if (search.Found is not { } content)
+        {
+            log.Error(search.MissingMessage);
+            return ExitFailed;
+        }
 
         PointerTimeline? timeline = null;
         if (options.InputFile is not null)
@@ -52,38 +87,38 @@ public static class AppRunner
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 stderr.WriteLine($"migura: {options.InputFile}: {e.Message}");
-                return 1;
+                return ExitFailed;
             }
         }
         using var ownedTimeline = timeline;
 
-        var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
         // Saves are written on a background writer; disposing it (before the log) finishes any still handed over.
         using var store = new FileKeyValueStore(dataDir, log, writes: StoreWrites.InBackground);
         var ranking = RankingStore(options, dataDir, log);
         using var rankingLifetime = ranking as IDisposable;
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        using var signals = new QuitSignals();
         try
         {
             if (options.SoundTest) return SoundCheck.Run(log, store, content, stdout);
             // Compiles the frame's code on a spare core while the window opens and the title shows.
             _ = EngineWarmUp.Start(content, log);
             return options.Headless
-                ? RunHeadless(options, log, store, ranking, content, seed, timeline)
-                : RunWindow(options, log, store, ranking, content, seed, timeline);
+                ? RunHeadless(options, log, store, ranking, content, seed, timeline, signals)
+                : RunWindow(options, log, store, ranking, content, seed, timeline, signals);
         }
         catch (ContentMissingException e)
         {
             log.Error(e.Message);
             stderr.WriteLine($"migura: {e.Message}");
-            return 1;
+            return ExitFailed;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The quit save has already run (each run quits in a finally); the process still ends in order.
             log.Error($"the game stopped on a fault: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             stderr.WriteLine($"migura: the game stopped on a fault: {e.Message}");
-            return 1;
+            return ExitFailed;
         }
     }
 
@@ -102,20 +137,31 @@ public static class AppRunner
 
     private static IObjectStore RankingServer(AppOptions o) => new HttpObjectStore(o.RankingServer!, o.RankingApplicationKey!, o.RankingClientKey!);
 
-    private static int RunHeadless(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed, PointerTimeline? timeline)
+    private static int RunHeadless(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed,
+        PointerTimeline? timeline, QuitSignals signals)
     {
         var backend = new HeadlessBackend(o.Language ?? "ja");
         var game = new MiguraGame(new GameSetup(backend, log, store, content, seed, Ranking: ranking, LanguageFromCommandLine: o.Language is not null));
-        IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
+        IGameLoop loop = new QuitOnSignalLoop(timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd), signals);
         var host = new HeadlessHost(loop, backend);
         try { host.RunFrames(o.Frames ?? int.MaxValue); }
         finally { loop.Quit(); }
         log.Info($"ran {host.Frames} frames headless");
         if (timeline?.StreamError is { } streamError) log.Warn($"the input timeline ended early: {streamError}");
-        return 0;
+        return Ending(game, signals, log);
     }
 
-    private static int RunWindow(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed, PointerTimeline? timeline)
+    /// <summary>How a run that went to its end exits: with 3 when it logged faults, so a smoke run of a broken build fails.</summary>
+    private static int Ending(MiguraGame game, QuitSignals signals, ILog log)
+    {
+        if (signals.Received is { } signal) log.Info($"ended on {signal}, after the quit save");
+        if (game.Engine.Faults == 0) return ExitDone;
+        log.Error($"the run logged {game.Engine.Faults} fault(s) it could not recover from; exit code {ExitFaults}");
+        return ExitFaults;
+    }
+
+    private static int RunWindow(AppOptions o, ILog log, IKeyValueStore store, IObjectStore ranking, ContentLocator content, ulong seed,
+        PointerTimeline? timeline, QuitSignals signals)
     {
         string? settingsFolder;
         try { settingsFolder = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : ConfigDirectory.Resolve(null, AppName); }
@@ -134,6 +180,9 @@ public static class AppRunner
             ShotsDirectory = o.ShotsDir is null ? null : Path.GetFullPath(o.ShotsDir),
             ShotsEvery = o.Every,
             PauseWhenUnfocused = timeline is null,
+            WindowClass = BuildInfo.ApplicationId,
+            IconPaths = WindowIconSizes.Select(size => content.AssetPath($"icons/migura-{size}.png")).ToList(),
+            Unpaced = o.Unpaced,
             VerboseRaylibLog = o.Verbose,
             Backend = new RaylibBackendOptions
             {
@@ -147,15 +196,17 @@ public static class AppRunner
         if (!host.Open())
         {
             Console.Error.WriteLine("migura: the window could not be opened (is there a display?)");
-            return 1;
+            return ExitFailed;
         }
         IPlayerSettingsStore? settings = settingsFolder is null ? null : new PlayerSettingsFile(settingsFolder, log);
         var game = new MiguraGame(new GameSetup(host.Backend, log, store, content, seed, Ranking: ranking, Settings: settings,
             LanguageFromCommandLine: o.Language is not null, FontCodepoints: codepoints));
-        IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
+        IGameLoop loop = new QuitOnSignalLoop(timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd), signals);
         try { host.Run(loop); }
         finally { loop.Quit(); }
         if (host.TimeToFirstFrame is { } t) log.Info($"first frame after {t.TotalMilliseconds:F0} ms");
-        return 0;
+        // With a replay's fixed step, the same count headless ends in the same state: the quit save can be checked.
+        log.Info($"ran {host.FramesRun} frames in the window");
+        return Ending(game, signals, log);
     }
 }

@@ -38,7 +38,7 @@ public static class SoundCheck
         if (!audio.IsReady)
         {
             stdout.WriteLine("sound check: no sound device");
-            return 3;
+            return AppRunner.ExitNoSoundDevice;
         }
         var game = new MiguraGame(new GameSetup(new Backend(new HeadlessBackend(), audio), log, store, content, 1));
         var input = new InputFrame();

@@ -53,6 +53,7 @@ public sealed class MiguraGame : IGameLoop
             var path = setup.Content.ContentPath(required);
             if (!File.Exists(path)) throw new ContentMissingException($"content file {path} is missing");
         }
+        CheckShippedScenes(setup.Content);
         GameStatics.ResetAll();
         Engine = new Engine(new EngineSetup(setup.Backend, setup.Log, setup.Store, new GameRandom(setup.Seed), setup.Content,
             new ComponentRegistry(typeof(MiguraGame).Assembly)));
@@ -61,6 +62,9 @@ public sealed class MiguraGame : IGameLoop
         if (preferences.LanguageForThisRun is { } language) Engine.Device.UseLanguage(language);
         MbaasManager.Bind(new RankingClient(setup.Ranking ?? new OfflineObjectStore(), Engine.Scheduler, setup.Store, setup.Log));
         SaveData.Bind(setup.Store, setup.Log);
+        // Read before the stray keys move out: that move saves, and a save turns a store file that lost its record
+        // into the backup, over the copy that still has it.
+        _ = SaveData.Instance;
         UnknownStoreKeys.MoveOut(setup.Store, [SaveData.GetSaveKey(), RankingCredential.KEY], setup.Log, TimeProvider.System);
         WarnOfMissingFloors(setup);
         Engine.Scenes.Source = new TiledSceneSource(setup.Content);
@@ -71,6 +75,20 @@ public sealed class MiguraGame : IGameLoop
             throw new ContentMissingException($"the first scene \"{setup.FirstScene}\" could not be loaded");
         Engine.CreateObject(nameof(SaveNotice)).AddComponent<SaveNotice>();
         Engine.CreateObject(nameof(DeviceNotice)).AddComponent<DeviceNotice>();
+    }
+
+    /// <summary>
+    /// Every scene file there is must build: a damaged one (cut short, not a map, a map too large to build) stops the
+    /// start naming it, as a missing required one does, instead of playing as an empty scene.
+    /// </summary>
+    private static void CheckShippedScenes(ContentLocator content)
+    {
+        var folder = content.ContentPath("scenes");
+        foreach (var path in Directory.EnumerateFiles(folder, "*.tmj").Order(StringComparer.Ordinal))
+        {
+            if (TiledMapCheck.ProblemOfFile(path) is { } problem)
+                throw new ContentMissingException($"content file {path} is damaged: {problem}");
+        }
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public sealed class RaylibHost : IDisposable
         var fonts = _options.FontCodepoints is { } codepoints ? FontPreparation.Start(_options.Backend, codepoints) : null;
         var glfwLog = new HeldLog();
         var glfwLoading = Task.Run(() => GlfwFunctions.TryLoad(glfwLog));
-        InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        InitWindow(_options.WindowWidth, _options.WindowHeight, _options.WindowClass ?? _options.Title);
         var glfw = glfwLoading.GetAwaiter().GetResult();
         glfwLog.PassOn(_log);
         if (!IsWindowReady())
@@ -69,6 +69,8 @@ public sealed class RaylibHost : IDisposable
         }
 
         IsWindowOpen = true;
+        if (_options.WindowClass is not null) SetWindowTitle(_options.Title);
+        WindowIcon.Set(_options.IconPaths, _log);
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         SetWindowMinSize(_options.MinWindowWidth, _options.MinWindowHeight);
         _input.HookClicks(glfw);
@@ -134,7 +136,7 @@ public sealed class RaylibHost : IDisposable
             backend.RaylibFont.ApplyLateRequests();
 
             if (closeRequested || loop.ExitRequested || (_options.MaxFrames > 0 && frames >= _options.MaxFrames)) break;
-            _pacer.WaitForNextFrame(loop.TargetFrameRate);
+            _pacer.WaitForNextFrame(_options.Unpaced ? 0 : loop.TargetFrameRate);
         }
 
         loop.Quit();

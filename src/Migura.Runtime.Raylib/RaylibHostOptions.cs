@@ -19,8 +19,20 @@ public sealed class RaylibHostOptions
     public int MinWindowWidth { get; init; } = 180;
     public int MinWindowHeight { get; init; } = 320;
     public string Title { get; init; } = "ミグラRPG";
+    /// <summary>
+    /// The window's class on X11 (what a desktop matches to its .desktop file); null: the title. The window library
+    /// takes it from the title the window is created with, so the window is created under this name, then retitled.
+    /// </summary>
+    public string? WindowClass { get; init; }
+    /// <summary>PNG files of the window's icon, one per size; missing or unreadable ones are left out.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = [];
     /// <summary>Waits for the display's refresh as well as the game's frame rate.</summary>
     public bool VSync { get; init; }
+    /// <summary>
+    /// Run frames back to back instead of at the game's frame rate; only sound for a loop that steps itself
+    /// (a replay), since the time the clock measured between frames is then far below the rate's.
+    /// </summary>
+    public bool Unpaced { get; init; }
     /// <summary>Pause the game while the window is unfocused (minimised always pauses).</summary>
     public bool PauseWhenUnfocused { get; init; } = true;
 

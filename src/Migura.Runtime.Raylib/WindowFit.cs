@@ -47,8 +47,9 @@ public static class WindowFit
         if (saved.Width < minWidth || saved.Height < minHeight) return null;
         foreach (var m in monitors)
         {
-            bool inside = saved.X >= m.X && saved.X + saved.Width <= m.X + m.Width
-                && saved.Y - TitleBarHeight >= m.Y && saved.Y + saved.Height <= m.Y + m.Height;
+            // In 64 bits: a stored size near the int limit must not wrap round to look as if it fitted.
+            bool inside = saved.X >= m.X && (long)saved.X + saved.Width <= (long)m.X + m.Width
+                && (long)saved.Y - TitleBarHeight >= m.Y && (long)saved.Y + saved.Height <= (long)m.Y + m.Height;
             if (inside) return new ScreenRect(saved.X, saved.Y, saved.Width, saved.Height);
         }
         return null;

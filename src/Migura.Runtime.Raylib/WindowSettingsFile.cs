@@ -30,10 +30,13 @@ public sealed class WindowSettingsFile
             if (!File.Exists(Path)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllBytes(Path));
             var root = doc.RootElement;
-            return new WindowSettings(
+            var stored = new WindowSettings(
                 root.GetProperty("x").GetInt32(), root.GetProperty("y").GetInt32(),
                 root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32(),
                 root.GetProperty("fullscreen").GetBoolean());
+            var checkedPlace = stored.InRange();
+            if (checkedPlace != stored) _log.Warn($"Window settings {Path}: {stored} is out of range; read as {checkedPlace}");
+            return checkedPlace;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
             or KeyNotFoundException or InvalidOperationException or FormatException)
@@ -43,12 +46,19 @@ public sealed class WindowSettingsFile
         }
     }
 
-    public void Save(WindowSettings s) => JsonSettingsFile.Write(Path, "Window settings", _log, json =>
+    /// <summary>Writes the place brought into range first: an unchecked size must never come back at the next start.</summary>
+    public void Save(WindowSettings place)
+    {
+        var s = place.InRange();
+        JsonSettingsFile.Write(Path, "Window settings", _log, json => WriteMembers(json, s));
+    }
+
+    private static void WriteMembers(Utf8JsonWriter json, WindowSettings s)
     {
         json.WriteNumber("x", s.X);
         json.WriteNumber("y", s.Y);
         json.WriteNumber("width", s.Width);
         json.WriteNumber("height", s.Height);
         json.WriteBoolean("fullscreen", s.Fullscreen);
-    });
+    }
 }

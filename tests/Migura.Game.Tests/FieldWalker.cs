@@ -1,36 +1,63 @@
+using System.Globalization;
 using System.Numerics;
-using Migura.Autoplay;
+using System.Text;
 
 namespace Migura.Game.Tests;
 
 /// <summary>
-/// Walks the hero like a player would: plans a path over the map's walkable tiles (the autoplayer's planner), then
-/// holds the pointer on each waypoint in turn. Every pointer change is written down as a timeline that the app can
-/// replay in the window.
+/// Walks the hero like a player would: plans a path over the map's walkable tiles, then holds the pointer on each
+/// waypoint in turn. Every pointer change is written down as a timeline that the app can replay in the window.
 /// </summary>
 public sealed class FieldWalker
 {
     private readonly GameFixture _f;
-    private readonly TimelineRecorder _finger;
-    private readonly PathPlanner _planner = new();
+    private readonly StringBuilder _timeline = new();
+    private bool _held;
+    private Vector2 _last;
 
-    public FieldWalker(GameFixture f)
-    {
-        _f = f;
-        _finger = new TimelineRecorder(f.Host);
-    }
+    public FieldWalker(GameFixture f) => _f = f;
 
-    public string Timeline => _finger.Timeline;
+    public string Timeline => _timeline.ToString();
+
+    /// <summary>
+    /// Writes an event for the frame about to run. Its time is half a frame before that frame's clock, so that
+    /// rounding the time to four places can never push the event into the next frame of a replay.
+    /// </summary>
+    private void Record(string json) => _timeline.Append("{\"t\": ")
+        .Append((_f.Host.Now + _f.Host.FrameTime / 2).ToString("F4", CultureInfo.InvariantCulture)).Append(", ").Append(json).Append("}\n");
 
     /// <summary>Holds the pointer at a reference-frame pixel for one frame.</summary>
-    public void Hold(Vector2 screen) => _finger.Hold(screen);
+    public void Hold(Vector2 screen)
+    {
+        screen = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
+        if (!_held) Record($"\"down\": [{screen.X.ToString(CultureInfo.InvariantCulture)}, {screen.Y.ToString(CultureInfo.InvariantCulture)}]");
+        else if (screen != _last) Record($"\"move\": [{screen.X.ToString(CultureInfo.InvariantCulture)}, {screen.Y.ToString(CultureInfo.InvariantCulture)}]");
+        _held = true;
+        _last = screen;
+        _f.Host.PointerDown(screen);
+        _f.Frames(1);
+    }
 
-    public void Release() => _finger.Release();
+    public void Release()
+    {
+        if (_held) Record("\"up\": true");
+        _held = false;
+        _f.Host.PointerUp();
+        _f.Frames(1);
+    }
 
     /// <summary>A tap on a UI point (a button, the dialogue box).</summary>
-    public void Tap(Vector2 screen) => _finger.Tap(screen);
+    public void Tap(Vector2 screen)
+    {
+        Hold(screen);
+        Release();
+    }
 
-    public void Wait(double seconds) => _finger.Wait(seconds);
+    public void Wait(double seconds)
+    {
+        if (_held) Release();
+        _f.Host.RunSeconds(seconds);
+    }
 
     /// <summary>Presses the dialogue box until it closes.</summary>
     public void CloseDialogue()
@@ -51,9 +78,7 @@ public sealed class FieldWalker
     public bool WalkTo(Vector2 goal, float near = 0.3f, double timeout = 30)
     {
         var scene = _f.Engine.Scenes.ActiveScene;
-        // The map is read afresh for each walk: a grate may have opened, a villager moved.
-        _planner.Read(scene);
-        var path = _planner.Plan(Hero.s_hero!.Transform.Position, goal) ?? new List<Vector2> { goal };
+        var path = PlanPath(Hero.s_hero!.Transform.Position, goal);
         double end = _f.Host.Now + timeout;
         foreach (var waypoint in path)
         {
@@ -69,5 +94,50 @@ public sealed class FieldWalker
         }
         Release();
         return Vector2.Distance(Hero.s_hero!.Transform.Position, goal) < near + 0.05f;
+    }
+
+    /// <summary>Breadth-first search over tile centres that no wall or solid object covers.</summary>
+    private List<Vector2> PlanPath(Vector2 from, Vector2 goal)
+    {
+        var grid = WalkableTiles.Of(_f.Engine.Scenes.ActiveScene, 0.3f);
+        if (grid is null) return new List<Vector2> { goal };
+        int w = grid.Width, h = grid.Height;
+        var start = grid.TileOf(from);
+        var target = grid.TileOf(goal);
+        grid.Open(start.X, start.Y);
+        grid.Open(target.X, target.Y);
+        var prev = new Dictionary<(int, int), (int, int)>();
+        var queue = new Queue<(int X, int Y)>();
+        queue.Enqueue(start);
+        prev[start] = start;
+        while (queue.Count > 0)
+        {
+            var t = queue.Dequeue();
+            if (t == target) break;
+            foreach (var (dx, dy) in WalkableTiles.Steps)
+            {
+                var n = (X: t.X + dx, Y: t.Y + dy);
+                if (n.X < 0 || n.Y < 0 || n.X >= w || n.Y >= h || grid.Blocked(n.X, n.Y) || prev.ContainsKey(n)) continue;
+                prev[n] = t;
+                queue.Enqueue(n);
+            }
+        }
+        if (!prev.ContainsKey(target)) return new List<Vector2> { goal };
+        var tiles = new List<(int X, int Y)>();
+        for (var t = target; t != start; t = prev[t]) tiles.Add(t);
+        tiles.Reverse();
+        if (tiles.Count == 0) return new List<Vector2> { goal };
+        // Keep only the turning points, so the pointer moves as a player's finger would.
+        var path = new List<Vector2>();
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            bool turn = i == tiles.Count - 1 || i == 0 ||
+                (tiles[i].X - tiles[i - 1].X, tiles[i].Y - tiles[i - 1].Y) != (tiles[i + 1].X - tiles[i].X, tiles[i + 1].Y - tiles[i].Y);
+            if (turn) path.Add(WalkableTiles.Centre(tiles[i]));
+        }
+        path[^1] = goal;
+        // The last stretch is a straight touch on the goal itself, as a player would tap what he wants to reach.
+        path.RemoveAll(p => p != goal && Vector2.Distance(p, goal) < 1.2f);
+        return path;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Migura.ArtGen.Drawing;
+using Migura.ArtGen.Icons;
 using Migura.ArtGen.Tiles;
 using Migura.Runtime.Content;
 
@@ -27,6 +28,9 @@ public sealed class ArtGenerator
 
     public RenderedTileset Render(Tileset tileset) =>
         new(tileset.Name, PngEncoder.Encode(tileset.Draw(_grids).ToImage()), TiledTilesetJson.Write(tileset));
+
+    /// <summary>The application's icon files (assets/icons): name and bytes.</summary>
+    public IReadOnlyList<(string Name, byte[] Bytes)> RenderIcons() => AppIconSet.Render(_grids);
 
     public IReadOnlyList<RenderedTileset> RenderAllTilesets() => TilesetCatalog.All.Select(Render).ToList();
 }

@@ -1,6 +1,7 @@
 using Migura.ArtGen;
 
-// Writes every picture of the catalogue under <repo root>/assets/sprites and every tileset under assets/tilesets.
+// Writes every picture of the catalogue under <repo root>/assets/sprites and every tileset under assets/tilesets,
+// and the application's icons under assets/icons.
 if (args.Length != 1 || !File.Exists(Path.Combine(args[0], "Migura.slnx")))
 {
     Console.Error.WriteLine("usage: dotnet run --project tools/ArtGen -- <repo root containing Migura.slnx>");
@@ -19,6 +20,7 @@ foreach (var tileset in generator.RenderAllTilesets())
     Write("tilesets/" + tileset.PngPath, tileset.Png);
     Write("tilesets/" + tileset.TsjPath, System.Text.Encoding.UTF8.GetBytes(tileset.Tsj));
 }
+foreach (var (name, bytes) in generator.RenderIcons()) Write("icons/" + name, bytes);
 return 0;
 
 void Write(string relative, byte[] bytes)

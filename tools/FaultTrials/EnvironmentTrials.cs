@@ -15,6 +15,8 @@ public sealed class EnvironmentTrials(TrialPaths paths, TextWriter output)
     }
 
     public const string SavesFailingNotice = "セーブできませんでした";
+    public const string FullDiskCause = "ディスクの空き";
+    public const string DeniedCause = "書き込む権限がありません";
     public const string UnreadableNotice = "セーブデータを読み込めませんでした";
     public const string NoSaveNotice = "今回はセーブしません";
     private const long DiskBytes = 1024 * 1024;
@@ -45,6 +47,7 @@ public sealed class EnvironmentTrials(TrialPaths paths, TextWriter output)
             var (code, stderr) = GameProcess.Run(paths, dir, withReplay: true);
             if (code != 0) return Fail(name, $"the game exited {code} on the full disk: {KillTrials.FirstErrorLine(stderr)}");
             if (!stderr.Contains(SavesFailingNotice, StringComparison.Ordinal)) return Fail(name, "the player was not told that saves fail");
+            if (!stderr.Contains(FullDiskCause, StringComparison.Ordinal)) return Fail(name, "the player was not told the disk may be full");
             var check = StoreCheck.Load(dir);
             if (check.Errors.Count > 0) return Fail(name, "the store does not load after the full disk: " + check.Errors[0]);
             if (!File.ReadAllBytes(Path.Combine(dir, "prefs.json")).SequenceEqual(saved)) return Fail(name, "the save changed on a disk that had no room for it");
@@ -74,6 +77,8 @@ public sealed class EnvironmentTrials(TrialPaths paths, TextWriter output)
         if (code != 0) return Fail(name, $"the game exited {code}: {KillTrials.FirstErrorLine(stderr)}");
         if (!Snapshot(dir).SequenceEqual(before)) return Fail(name, "a file in the read-only folder changed");
         if (!stderr.Contains(SavesFailingNotice, StringComparison.Ordinal)) return Fail(name, "the player was not told that saves fail");
+        if (!stderr.Contains(DeniedCause, StringComparison.Ordinal) || stderr.Contains(FullDiskCause, StringComparison.Ordinal))
+            return Fail(name, "the player was not told the folder may not be written (or was told of a full disk)");
         return Pass(name, "ran to the end as another user, told the player, changed nothing");
     }
 

@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using Migura.Runtime.Storage;
 
 namespace Migura.FaultTrials;
 
 /// <summary>
 /// Kills the real game at random moments while it replays a playthrough that saves, half of the time right after
-/// the temporary save file appears, then restarts it on the same folder. Each trial counts as unloadable when the
+/// a temporary save file appears, then restarts it on the same folder. Each trial counts as unloadable when the
 /// store or the record reader reports an error or the restarted game fails, and as lost progress when the record
 /// is older than the one that was on disk just before the kill (or is none that the replay ever saved).
 /// </summary>
@@ -24,7 +25,7 @@ public sealed class KillTrials(TrialPaths paths, TextWriter output)
     public Report Run(int trials, int seed, int parallel)
     {
         var sequence = SaveSequence.Record(paths);
-        var wall = CheckReplayMatches(sequence);
+        var wall = ReferenceRun(paths, sequence);
         output.WriteLine($"reference: {sequence.Texts.Count} saves; an unkilled run takes {wall.TotalMilliseconds:F0} ms");
 
         var failures = new List<string>();
@@ -63,10 +64,11 @@ public sealed class KillTrials(TrialPaths paths, TextWriter output)
             game.StandardOutput.ReadToEndAsync();
             game.StandardError.ReadToEndAsync();
             var watch = Stopwatch.StartNew();
-            var temp = Path.Combine(dir, "prefs.json.tmp");
+            // Each writer names its own temporary file: "prefs.json.<pid>-<random>.tmp".
+            var tempPattern = FileKeyValueStore.DefaultFileName + ".*" + WriterTempFiles.Suffix;
             while (!game.HasExited)
             {
-                if (watch.Elapsed >= delay && (!waitForTemp || File.Exists(temp))) { sawTemp = waitForTemp; break; }
+                if (watch.Elapsed >= delay && (!waitForTemp || Directory.EnumerateFiles(dir, tempPattern).Any())) { sawTemp = waitForTemp; break; }
                 if (watch.Elapsed > delay + TimeSpan.FromSeconds(10)) break;
                 Thread.Sleep(PollEvery);
             }
@@ -91,7 +93,7 @@ public sealed class KillTrials(TrialPaths paths, TextWriter output)
     }
 
     /// <summary>The child's saves must be the in-process ones, or every comparison above is meaningless.</summary>
-    private TimeSpan CheckReplayMatches(SaveSequence sequence)
+    internal static TimeSpan ReferenceRun(TrialPaths paths, SaveSequence sequence)
     {
         var dir = paths.NewDataDir("reference");
         var watch = Stopwatch.StartNew();

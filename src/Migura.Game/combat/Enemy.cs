@@ -40,7 +40,12 @@ public class Enemy : Component
     public float reCreateTime = 5f;
     public int dropNum;
     public float dropRate = 0.1f;
-    public bool isHitedHero;
+    /// <summary>The hero is in reach: the cadence runs. Setting it wakes the enemy's frame, which rests while nobody is.</summary>
+    public bool isHitedHero
+    {
+        get => _hitedHero;
+        set { _hitedHero = value; if (value) RestUpdates(false); }
+    }
     public long maxHp;
     public GameObject? childImage;
     public GameObject? childBar;
@@ -49,7 +54,12 @@ public class Enemy : Component
     public Vector2 defaultPos;
     public SpriteAnimator? anim;
     public int nowRate = 1;
-    public bool isHitedFriend;
+    /// <summary>The ally is in reach (and the hero is not): the cadence runs against it.</summary>
+    public bool isHitedFriend
+    {
+        get => _hitedFriend;
+        set { _hitedFriend = value; if (value) RestUpdates(false); }
+    }
     /// <summary>A fixed enemy's own picture, from the scene data; a spawner takes its picture from each template.</summary>
     public Sprite? picture;
 
@@ -59,6 +69,7 @@ public class Enemy : Component
     private ICombatDice? _dice;
     private Action? _reCreate;
     private bool _noTemplateLogged;
+    private bool _hitedHero, _hitedFriend;
 
     /// <summary>The chance draws of this enemy: the game's random source unless a test scripts them.</summary>
     internal ICombatDice Dice
@@ -230,8 +241,11 @@ public class Enemy : Component
         else if (other.Tag == FRIEND_TAG) isHitedFriend = false;
     }
 
-    /// <summary>The hero in reach is struck first; the ally only while the hero is not. One timer serves both.</summary>
-    protected override void Update()
+    /// <summary>
+    /// The hero in reach is struck first; the ally only while the hero is not. One timer serves both. With nobody in
+    /// reach there is nothing to do until somebody comes, so the enemy leaves the frame's pass until then.
+    /// </summary>
+    protected sealed override void Update()
     {
         if (isHitedHero)
         {
@@ -243,6 +257,7 @@ public class Enemy : Component
             if (AdvanceCadence()) _friend?.DamageCalc(this);
             SetBarScale(atkBar, atkWaitTime / status.speed);
         }
+        else RestUpdates(true);
     }
 
     /// <summary>Adds the frame's time unless a panel is up; true when a strike is due (the wait starts again).</summary>

@@ -1,3 +1,4 @@
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 using Migura.Runtime.Storage;
 using Migura.Runtime.UI;
@@ -7,8 +8,10 @@ namespace Migura.Game.Presentation;
 /// <summary>
 /// Tells the player, on screen, what the store knows: that the save file could not be read (and where its copy
 /// is kept), that nothing will be saved this run, and, once each time it changes, that saving fails or works
-/// again. A damaged backup is only found when the first save is written, so a problem that appears later is told
-/// then. Lives for the whole run; costs two comparisons a frame.
+/// again; and that the save record itself could not be used whole (the backup's record, a fresh one, or members
+/// reset), with where its text is kept, once the store's own notice is gone. A damaged backup is only found when the
+/// first save is written, so a problem that appears later is told then. Lives for the whole run; costs three
+/// comparisons a frame.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -22,6 +25,7 @@ public sealed class SaveNotice : Component
     private LabelTable? _labels;
     private bool _lastFlushSucceeded = true;
     private StoreOpenProblem? _toldProblem;
+    private bool _recordProblemTold;
     private GameObject? _box;
     private Label? _label;
     private double _hideAt;
@@ -51,7 +55,7 @@ public sealed class SaveNotice : Component
         if (_health is null) return;
         _lastFlushSucceeded = _health.LastFlushSucceeded;
         // The first scene saves before this notice exists: a save that failed then is told now.
-        if (!TellProblem() && !_lastFlushSucceeded) Show(Pick("save.failing"), SHOW_SECONDS);
+        if (!TellProblem() && !_lastFlushSucceeded) Show(Pick(FailingKey), SHOW_SECONDS);
     }
 
     /// <summary>Shows the store's open problem, or that nothing is saved, unless it was told already.</summary>
@@ -80,10 +84,21 @@ public sealed class SaveNotice : Component
         {
             _lastFlushSucceeded = _health.LastFlushSucceeded;
             // Once nothing is saved, that notice stands for the write it refused.
-            if (_health.CanSave) Show(_lastFlushSucceeded ? Pick("save.back") : Pick("save.failing"), SHOW_SECONDS);
+            if (_health.CanSave) Show(_lastFlushSucceeded ? Pick("save.back") : Pick(FailingKey), SHOW_SECONDS);
         }
         if (_box is not null && _box.ActiveSelf && Engine.Time.Now >= _hideAt) _box.SetActive(false);
+        if (!_recordProblemTold && _box is { ActiveSelf: false }) TellRecordProblem();
     }
+
+    private void TellRecordProblem()
+    {
+        _recordProblemTold = true;
+        if (SaveData.LoadProblem is not { } problem) return;
+        Show(Format(Pick(problem.PartlyRead ? "save.partlyKept" : "save.kept"), problem.KeptAs), LONG_SHOW_SECONDS);
+    }
+
+    // A folder that may not be written is not a full disk: the player is told which to look at.
+    private string FailingKey => _health is { LastFlushDenied: true } ? "save.failingDenied" : "save.failing";
 
     private void Show(string text, float seconds)
     {

@@ -15,6 +15,9 @@ public abstract class SavableSingleton<T> where T : SavableSingleton<T>, new()
     /// <summary>The record, loaded from the store on first use (or first use after <see cref="Reset"/>).</summary>
     public static T Instance => Slot.Instance;
 
+    /// <summary>What loading the record (with <see cref="Instance"/>) could not use and kept aside, or null.</summary>
+    public static RecordLoadProblem? LoadProblem => s_slot?.LoadProblem;
+
     /// <summary>
     /// Points the record at <paramref name="store"/> and forgets the loaded instance, so the next
     /// <see cref="Instance"/> loads from the new store. The game's boot calls it; each test calls it with a fresh store.

@@ -8,7 +8,9 @@ namespace Migura.Game.Save;
 /// <summary>
 /// Reads the record's stored text, and never lets a bad text cost progress silently.
 /// <list type="bullet">
-/// <item>Absent: a fresh record, not written.</item>
+/// <item>Absent: a fresh record, not written; unless the store's backup copy holds a record that reads, in which
+/// case the store file is damaged (a key lost, a file of other keys only): what the store holds is kept aside as
+/// "&lt;key&gt;.missing-&lt;utc time&gt;" and the backup's record is loaded and put back under the key.</item>
 /// <item>Not JSON (cut short, garbage), empty, or an object with no members: the text is kept aside as
 /// "&lt;key&gt;.unreadable-&lt;utc time&gt;" (a file beside the store); the record comes from the store's backup copy
 /// when that reads (and that copy goes back under the key, so a crash before the next save cannot lose it), else it
@@ -18,13 +20,15 @@ namespace Migura.Game.Save;
 /// reads is kept, bad members keep their defaults or are put back in range, each is logged with its path, and the
 /// whole text is kept aside as "&lt;key&gt;.partly-read-&lt;utc time&gt;" before a save overwrites it.</item>
 /// </list>
-/// Only the newest few copies of each kind are kept.
+/// Only the newest few copies of each kind are kept. Whatever was kept aside is in <see cref="Problem"/>, for the
+/// player to be told.
 /// </summary>
 internal sealed class SaveRecordLoader<T> where T : class, new()
 {
     private const string UnreadableKind = ".unreadable";
     private const string UnreadableBackupKind = ".unreadable-backup";
     private const string PartlyReadKind = ".partly-read";
+    private const string MissingKind = ".missing";
 
     private readonly IKeyValueStore _store;
     private readonly ILog _log;
@@ -41,9 +45,12 @@ internal sealed class SaveRecordLoader<T> where T : class, new()
         _keptAside = new KeptAside(store, clock);
     }
 
+    /// <summary>Set by <see cref="Load"/> when something could not be used and was kept aside.</summary>
+    public RecordLoadProblem? Problem { get; private set; }
+
     public T Load()
     {
-        if (!_store.HasKey(_key)) return new T();
+        if (!_store.HasKey(_key)) return RecoverMissing();
         var text = _store.GetString(_key);
         if (IsEmptyRecord(text)) return RecoverUnreadable(text, "it holds no record at all");
 
@@ -73,7 +80,27 @@ internal sealed class SaveRecordLoader<T> where T : class, new()
     {
         LogProblems(problems, "stored text");
         var kept = _keptAside.Keep(_key + PartlyReadKind, text);
+        Problem = new RecordLoadProblem(kept, PartlyRead: true, $"{problems.Count} member(s) reset or put back in range");
         _log.Warn($"{_key}: read with {problems.Count} member(s) left at their defaults or put back in range; the stored text is kept as \"{kept}\"");
+    }
+
+    /// <summary>
+    /// No record in the store: a new player, unless the backup copy holds one that reads. A backup that does not read
+    /// either (its damage was told when it was found) means a fresh record.
+    /// </summary>
+    private T RecoverMissing()
+    {
+        var backupText = (_store as IKeyValueBackup)?.GetBackupString(_key) ?? string.Empty;
+        if (IsEmptyRecord(backupText) || TryReadBackup(backupText, out _) is not { } fromBackup) return new T();
+
+        var held = System.Text.Json.JsonSerializer.Serialize(_store.Keys.Order(StringComparer.Ordinal).ToDictionary(k => k, _store.GetString));
+        var kept = _keptAside.Keep(_key + MissingKind, held);
+        _store.SetString(_key, backupText);
+        _store.Flush();
+        Problem = new RecordLoadProblem(kept, PartlyRead: false, "the store file held no record");
+        _log.Error($"{_key}: the store file holds no record ({_store.Keys.Count - 1} other key(s)) but its backup copy does; "
+            + $"kept what it held as \"{kept}\" and loaded the backup copy");
+        return fromBackup;
     }
 
     private T RecoverUnreadable(string text, string error)
@@ -91,6 +118,7 @@ internal sealed class SaveRecordLoader<T> where T : class, new()
         else _store.SetString(_key, backupText);
         _store.Flush();
 
+        Problem = new RecordLoadProblem(kept, PartlyRead: false, error);
         _log.Error($"{_key}: the stored text ({text.Length} chars) could not be read: {error}; kept it as \"{kept}\"; "
             + (fromBackup is null ? "starting from a fresh record" : "loaded the backup copy instead"));
         return fromBackup ?? new T();

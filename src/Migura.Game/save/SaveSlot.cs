@@ -26,7 +26,18 @@ internal sealed class SaveSlot<T> where T : SavableSingleton<T>, new()
         _mapper = previous?._mapper;
     }
 
-    public T Instance => _instance ??= new SaveRecordLoader<T>(_store, _log, _clock, Mapper, _key).Load();
+    public T Instance => _instance ??= LoadInstance();
+
+    /// <summary>What the last load could not use and kept aside, or null.</summary>
+    public RecordLoadProblem? LoadProblem { get; private set; }
+
+    private T LoadInstance()
+    {
+        var loader = new SaveRecordLoader<T>(_store, _log, _clock, Mapper, _key);
+        var record = loader.Load();
+        LoadProblem = loader.Problem;
+        return record;
+    }
 
     public void Save(T record)
     {
@@ -39,6 +50,7 @@ internal sealed class SaveSlot<T> where T : SavableSingleton<T>, new()
     {
         _store.DeleteKey(_key);
         _instance = null;
+        LoadProblem = null;
     }
 
     // The number conversions are installed here, before the first read. Building the mapper reflects over every

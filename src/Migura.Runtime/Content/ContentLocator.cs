@@ -13,16 +13,9 @@ public sealed class ContentLocator
     public string AssetsRoot { get; }
 
     /// <summary>Finds the folders beside the running program, or in a source checkout above it.</summary>
-    public static ContentLocator FindFrom(string baseDirectory)
-    {
-        var dir = new DirectoryInfo(baseDirectory);
-        for (var d = dir; d is not null; d = d.Parent)
-        {
-            if (Directory.Exists(Path.Combine(d.FullName, "content")) && Directory.Exists(Path.Combine(d.FullName, "assets")))
-                return new ContentLocator(Path.Combine(d.FullName, "content"), Path.Combine(d.FullName, "assets"));
-        }
-        return new ContentLocator(Path.Combine(baseDirectory, "content"), Path.Combine(baseDirectory, "assets"));
-    }
+    public static ContentLocator FindFrom(string baseDirectory) =>
+        ContentSearch.Run(baseDirectory, configuredRoot: null).Found
+        ?? new ContentLocator(Path.Combine(baseDirectory, "content"), Path.Combine(baseDirectory, "assets"));
 
     /// <summary>A path under the content root; relative paths only, so data cannot point outside it.</summary>
     public string ContentPath(string relative) => Resolve(ContentRoot, relative);

@@ -63,12 +63,12 @@ public sealed class TemplateInstantiator
             var c = _registry.Create(spec.Type);
             if (c is null)
             {
-                _engine.Log.Error($"{source}: object \"{go.Name}\" names unknown component \"{spec.Type}\"; skipped");
+                _engine.ReportFault($"{source}: object \"{go.Name}\" names unknown component \"{spec.Type}\"; skipped");
                 continue;
             }
             go.AddComponent(c);
             foreach (var problem in Binder.Apply(c, spec.Fields))
-                _engine.Log.Error($"{source}: object \"{go.Name}\": {problem}; skipped");
+                _engine.ReportFault($"{source}: object \"{go.Name}\": {problem}; skipped");
         }
     }
 }

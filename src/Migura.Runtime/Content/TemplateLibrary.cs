@@ -20,10 +20,10 @@ public sealed class TemplateLibrary
         if (_cache.TryGetValue(name, out var t)) return t;
         string path;
         try { path = _engine.Content.ContentPath("templates/" + name + ".json"); }
-        catch (ArgumentException e) { _engine.Log.Error(e.Message); return _cache[name] = null; }
+        catch (ArgumentException e) { _engine.ReportFault(e.Message); return _cache[name] = null; }
         if (!File.Exists(path))
         {
-            _engine.Log.Error($"template {path} is missing");
+            _engine.ReportFault($"template {path} is missing");
             return _cache[name] = null;
         }
         try
@@ -33,7 +33,7 @@ public sealed class TemplateLibrary
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException)
         {
-            _engine.Log.Error($"template {path} could not be read: {e.Message}");
+            _engine.ReportFault($"template {path} could not be read: {e.Message}");
             t = null;
         }
         return _cache[name] = t;

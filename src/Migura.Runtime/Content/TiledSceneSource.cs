@@ -40,12 +40,17 @@ public sealed class TiledSceneSource : ISceneSource
         try { doc = JsonDocument.Parse(File.ReadAllBytes(path)); }
         catch (Exception e) when (e is JsonException or IOException)
         {
-            engine.Log.Error($"scene {path} could not be read: {e.Message}");
+            engine.ReportFault($"scene {path} could not be read: {e.Message}");
             return;
         }
         using (doc)
         {
             var map = doc.RootElement;
+            if (TiledMapCheck.Problem(map) is { } problem)
+            {
+                engine.ReportFault($"scene {path} is damaged ({problem}); not built");
+                return;
+            }
             float tw = map.TryGetProperty("tilewidth", out var twEl) ? twEl.GetSingle() : 16f;
             float th = map.TryGetProperty("tileheight", out var thEl) ? thEl.GetSingle() : 16f;
             if (!map.TryGetProperty("layers", out var layers)) return;
@@ -98,7 +103,7 @@ public sealed class TiledSceneSource : ISceneSource
             }
             catch (Exception e) when (e is JsonException or IOException or FormatException or KeyNotFoundException or InvalidOperationException or ArgumentException)
             {
-                engine.Log.Error($"{path}: tileset with first id {firstGid} could not be read: {e.Message}");
+                engine.ReportFault($"{path}: tileset with first id {firstGid} could not be read: {e.Message}");
             }
         }
         result.Sort((a, b) => a.FirstGid.CompareTo(b.FirstGid));
@@ -127,7 +132,7 @@ public sealed class TiledSceneSource : ISceneSource
         int w = layer.GetProperty("width").GetInt32(), h = layer.GetProperty("height").GetInt32();
         if (!layer.TryGetProperty("data", out var data) || data.ValueKind != JsonValueKind.Array)
         {
-            engine.Log.Error($"{path}: tile layer \"{name}\" has no plain data array (save the map uncompressed, CSV or JSON array); skipped");
+            engine.ReportFault($"{path}: tile layer \"{name}\" has no plain data array (save the map uncompressed, CSV or JSON array); skipped");
             return null;
         }
         var gids = new uint[w * h];
@@ -143,7 +148,7 @@ public sealed class TiledSceneSource : ISceneSource
         int unknown = 0;
         foreach (var g in gids)
             if ((g & TileMapRenderer.GidMask) != 0 && r.Find((int)(g & TileMapRenderer.GidMask)) is null) unknown++;
-        if (unknown > 0) engine.Log.Error($"{path}: tile layer \"{name}\" has {unknown} tiles outside its tilesets; they are not drawn");
+        if (unknown > 0) engine.ReportFault($"{path}: tile layer \"{name}\" has {unknown} tiles outside its tilesets; they are not drawn");
         r.SortingOrder = -1000 + index;
         if (layer.TryGetProperty("properties", out var props))
             foreach (var p in props.EnumerateArray())
@@ -211,7 +216,7 @@ public sealed class TiledSceneSource : ISceneSource
         if (own.TryGetValue("template", out var tmpl))
         {
             var template = engine.Templates.Templates.Get(tmpl.GetString() ?? "");
-            if (template is null) { engine.Log.Error($"{path}: object \"{name}\" names a missing template; skipped"); return; }
+            if (template is null) { engine.ReportFault($"{path}: object \"{name}\" names a missing template; skipped"); return; }
             go = engine.Templates.Build(template, null);
             go.Transform.Position = position;
         }
@@ -232,9 +237,9 @@ public sealed class TiledSceneSource : ISceneSource
             specs.Add(new ComponentSpec(names[i], fields));
         }
         if (names.Length == 0 && first.Count > 0)
-            engine.Log.Error($"{path}: object \"{name}\" has fields but no component; ignored");
+            engine.ReportFault($"{path}: object \"{name}\" has fields but no component; ignored");
         foreach (var stray in perComponent.Keys)
-            engine.Log.Error($"{path}: object \"{name}\" sets fields of \"{stray}\", which it does not have; ignored");
+            engine.ReportFault($"{path}: object \"{name}\" sets fields of \"{stray}\", which it does not have; ignored");
         bool wantsCollider = !(own.TryGetValue("collider", out var col) && col.GetString() == "none");
         if (wantsCollider && w > 0 && h > 0)
         {

@@ -21,6 +21,10 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCallbackSent;
     internal bool Destroyed;
+    /// <summary>When the component joined the engine: the order of the per-frame passes.</summary>
+    internal long PhaseOrder;
+    /// <summary>Out of the Update pass until woken (<see cref="RestUpdates"/>); LeftToRest once the pass has let it go.</summary>
+    internal bool Resting, LeftToRest;
     /// <summary>Where the drawing grid keeps this component, when it is drawn in the world.</summary>
     internal Rendering.DrawableEntry? DrawEntry;
 
@@ -48,6 +52,12 @@ public abstract class Component
     {
         if (DrawEntry is not null) GameObject.Engine.Rendering.QueueRefile(DrawEntry);
     }
+
+    /// <summary>
+    /// Leaves the per-frame Update pass while <paramref name="resting"/> (for when Update would do nothing), or comes
+    /// back to it in its old place. Woken before the pass, it is called in that same frame's pass.
+    /// </summary>
+    protected void RestUpdates(bool resting) => Engine.SetResting(this, resting);
 
     /// <summary>Runs a timed call after <paramref name="delay"/> seconds; it stops with this object.</summary>
     public void Invoke(Action action, float delay) => Engine.Scheduler.Invoke(this, action, delay);

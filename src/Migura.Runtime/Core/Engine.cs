@@ -27,7 +27,8 @@ public sealed class Engine
     public const int MaxPhysicsStepsPerFrame = 8;
 
     private readonly ComponentCallbackCache _callbacks = new();
-    private readonly PhaseList _update = new(), _fixedUpdate = new(), _lateUpdate = new();
+    private readonly PhaseList _update = new(restable: true), _fixedUpdate = new(), _lateUpdate = new();
+    private long _registered;
     private readonly List<Component> _pendingStart = new(64);
     private readonly List<Component> _startBatch = new(64);
     private readonly List<GameObject> _destroyQueue = new(32);
@@ -76,6 +77,11 @@ public sealed class Engine
     public IDeviceServices Device => Backend.Device;
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; private set; }
+    /// <summary>
+    /// Errors the game played on from but could not undo (a scene or a component that failed to build, a callback
+    /// that threw): a run with any is not a clean run, whatever else it did. Set on the main thread.
+    /// </summary>
+    public int Faults { get; private set; }
 
     internal bool IsBuildingDeferred => _deferDepth > 0;
     internal int NextObjectId() => _nextObjectId++;
@@ -113,12 +119,27 @@ public sealed class Engine
     {
         if (_deferDepth > 0) _deferredBuild.Add(c);
         var flags = _callbacks.Get(c.GetType());
+        c.PhaseOrder = _registered++;
         if ((flags & ComponentCallbacks.Update) != 0) _update.Add(c);
         if ((flags & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdate.Add(c);
         if ((flags & ComponentCallbacks.LateUpdate) != 0) _lateUpdate.Add(c);
         Rendering.Register(c);
         UI.Register(c);
     }
+
+    internal void SetResting(Component c, bool resting)
+    {
+        if (!c.Destroyed && (!resting || RestIdleComponents)) _update.SetResting(c, resting);
+    }
+
+    /// <summary>
+    /// Whether idle components may leave the per-frame passes (waiting enemies, animations off screen). Off, every one
+    /// runs each frame: the same run, at the old cost; kept so the two can be compared.
+    /// </summary>
+    public bool RestIdleComponents { get; set; } = true;
+
+    /// <summary>Inside a frame, before its Update pass: what starts now has this frame's time ahead of it.</summary>
+    internal bool UpdatePassAhead { get; private set; }
 
     internal void Awaken(Component c)
     {
@@ -193,6 +214,7 @@ public sealed class Engine
     public void Tick(float deltaTime, InputFrame input)
     {
         Time.BeginFrame(deltaTime);
+        UpdatePassAhead = true;
         Input.Apply(input);
         if (input.FocusLost) SetPaused(true);
         if (input.FocusGained) SetPaused(false);
@@ -215,6 +237,7 @@ public sealed class Engine
         if (steps == MaxPhysicsStepsPerFrame) _physicsAccumulator = 0;
 
         UI.ProcessInput(input);
+        UpdatePassAhead = false;
         _update.Run(this, static c => c.Update());
         Scheduler.Run();
         RunStarts();
@@ -236,7 +259,7 @@ public sealed class Engine
         catch (Exception e)
         {
             if (IsPowerOfTwo(++_renderFaults))
-                Log.Error($"drawing the frame failed, skipped it ({_renderFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                ReportFault($"drawing the frame failed, skipped it ({_renderFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 
@@ -246,7 +269,7 @@ public sealed class Engine
         catch (Exception e)
         {
             if (IsPowerOfTwo(++_physicsFaults))
-                Log.Error($"the physics step failed, skipped it ({_physicsFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                ReportFault($"the physics step failed, skipped it ({_physicsFaults} so far): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 
@@ -305,5 +328,12 @@ public sealed class Engine
     /// on which object, the exception and where it came from. The loop goes on after it.
     /// </summary>
     internal void LogFault(string what, Component owner, Exception e) =>
-        Log.Error($"{what} on {owner.GameObject?.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        ReportFault($"{what} on {owner.GameObject?.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    /// <summary>Logs an error the game goes on after but cannot undo, and counts it in <see cref="Faults"/>.</summary>
+    public void ReportFault(string message)
+    {
+        Faults++;
+        Log.Error(message);
+    }
 }

@@ -21,8 +21,20 @@ public sealed class GameObject
     public Engine Engine { get; }
     public int Id { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public string Tag
+    {
+        get => _tag;
+        set { _tag = value; if (ColliderCount > 0) Engine.Physics.MarkChanged(this); }
+    }
+    public int Layer
+    {
+        get => _layer;
+        set { _layer = value; if (ColliderCount > 0) Engine.Physics.MarkChanged(this); }
+    }
+    /// <summary>Colliders of this object with a body in the physics world: a move or a new tag or layer is passed on to them.</summary>
+    internal int ColliderCount;
+    private string _tag = "Untagged";
+    private int _layer;
     public Transform Transform { get; }
     public Scene Scene { get; internal set; }
     public bool ActiveSelf => _activeSelf;

@@ -78,6 +78,7 @@ public sealed class Transform
     // still in the cache (most moves are of leaves: pictures, bars); a parent waits, so its subtree is walked once a frame.
     private void Moved()
     {
+        if (GameObject.ColliderCount > 0) GameObject.Engine.Physics.MarkChanged(GameObject);
         if (MoveQueued) return;
         if (_children.Count == 0) GameObject.Engine.Rendering.RefileNow(this);
         else GameObject.Engine.Rendering.QueueMoved(this);

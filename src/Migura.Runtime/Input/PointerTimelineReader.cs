@@ -61,10 +61,12 @@ public static class PointerTimelineReader
         {
             using var doc = JsonDocument.Parse(line);
             var root = doc.RootElement;
-            double t = root.GetProperty("t").GetDouble();
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"the line is not an object ({root.ValueKind}); a line is like {{\"t\": 1.5, \"up\": true}}");
+            if (!root.TryGetProperty("t", out var time) || time.ValueKind != JsonValueKind.Number || !time.TryGetDouble(out var t))
+                throw new FormatException("\"t\" must be a number of seconds");
             if (!(t >= 0) || !double.IsFinite(t)) throw new FormatException("time must be a finite number, zero or more");
-            if (root.TryGetProperty("down", out var down)) return new PointerTimeline.Event(t, true, ReadPoint(down));
-            if (root.TryGetProperty("move", out var move)) return new PointerTimeline.Event(t, null, ReadPoint(move));
+            if (root.TryGetProperty("down", out var down)) return new PointerTimeline.Event(t, true, ReadPoint(down, "down"));
+            if (root.TryGetProperty("move", out var move)) return new PointerTimeline.Event(t, null, ReadPoint(move, "move"));
             if (root.TryGetProperty("up", out _)) return new PointerTimeline.Event(t, false, null);
             throw new FormatException("expected \"down\", \"move\" or \"up\"");
         }
@@ -74,9 +76,11 @@ public static class PointerTimelineReader
         }
     }
 
-    private static Vector2 ReadPoint(JsonElement e)
+    private static Vector2 ReadPoint(JsonElement e, string name)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) throw new FormatException("a point is [x, y]");
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) throw new FormatException($"\"{name}\" must be a point [x, y]");
+        if (e[0].ValueKind != JsonValueKind.Number || e[1].ValueKind != JsonValueKind.Number)
+            throw new FormatException("a point must be two finite numbers");
         // 1e39 reads as infinity in a float: refused here, before it can become a position.
         var p = new Vector2(e[0].GetSingle(), e[1].GetSingle());
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) throw new FormatException("a point must be two finite numbers");

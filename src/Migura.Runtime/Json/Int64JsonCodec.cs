@@ -20,10 +20,15 @@ internal sealed class Int64JsonCodec : JsonCodec<long>
         }
         if (!reader.TryGetInt64(out var read))
         {
-            session.Report(JsonNumberText.IsFloating(ref reader)
-                ? $"{JsonReadSession.RawText(ref reader)} is not a whole number; kept the default"
-                : $"{JsonReadSession.RawText(ref reader)} does not fit a 64-bit integer; kept the default");
-            return false;
+            if (JsonNumberText.IsFloating(ref reader))
+            {
+                session.Report($"{JsonReadSession.RawText(ref reader)} is not a whole number; kept the default");
+                return false;
+            }
+            // A whole number past the limit is nearest to the limit, not to zero: a total that grew too large stays large.
+            value = reader.ValueSpan[0] == (byte)'-' ? long.MinValue : long.MaxValue;
+            session.Report($"{JsonReadSession.RawText(ref reader)} does not fit a 64-bit integer; set to {value}");
+            return true;
         }
         // A strict reader sees a small integer as a 32-bit value, which a long field only takes through the widening.
         if (!_widenInt && read is >= int.MinValue and <= int.MaxValue)

@@ -50,6 +50,7 @@ public sealed class Body
         {
             EnsureFinite(value);
             _position = value;
+            Changes++;
             if (IsStatic)
                 _world.OnStaticBodyChanged(this);
         }
@@ -61,6 +62,7 @@ public sealed class Body
         set
         {
             _shape = value;
+            Changes++;
             if (IsStatic)
                 _world.OnStaticBodyChanged(this);
         }
@@ -111,9 +113,16 @@ public sealed class Body
     internal int StillBuilds;
     internal int RestSlot = -1;
     internal int SeenStamp;
+    /// <summary>Counts the changes of position and shape; the broadphase's box is good while it equals <see cref="BoxChanges"/>.</summary>
+    internal int Changes;
+    internal int BoxChanges = -1;
 
     /// <summary>The push-out path: moving bodies only, and no validation needed for a finite push.</summary>
-    internal void MoveBy(Vector2 delta) => _position += delta;
+    internal void MoveBy(Vector2 delta)
+    {
+        _position += delta;
+        Changes++;
+    }
 
     internal void MarkRemoved() => IsRemoved = true;
 

@@ -25,6 +25,8 @@ public sealed class PhysicsWorld2D
 
     private readonly List<Body> _movers = new();
     private readonly List<Body> _statics = new();
+    // The moving solids among the movers, in id order: only they are pushed out of solids, so only they are resolved.
+    private readonly List<Body> _solidMovers = new();
     private readonly List<ContactPair> _candidates = new();
     private readonly IBroadphase2D _broadphase;
     private readonly PenetrationResolver _resolver = new();
@@ -67,6 +69,7 @@ public sealed class PhysicsWorld2D
         else
         {
             _movers.Add(body);
+            if (!body.IsTrigger) _solidMovers.Add(body);
         }
 
         return body;
@@ -87,6 +90,7 @@ public sealed class PhysicsWorld2D
         _contacts.Drop(body);
         var list = body.IsStatic ? _statics : _movers;
         list.RemoveAt(IndexOf(list, body));
+        if (!body.IsStatic && !body.IsTrigger) _solidMovers.RemoveAt(IndexOf(_solidMovers, body));
         body.MarkRemoved();
         if (body.IsStatic)
             _broadphase.MarkStaticsDirty();
@@ -100,7 +104,7 @@ public sealed class PhysicsWorld2D
         try
         {
             _broadphase.Build(_movers, _statics);
-            if (_resolver.Resolve(_movers, _broadphase, CollisionMatrix))
+            if (_resolver.Resolve(_solidMovers, _broadphase, CollisionMatrix))
                 _broadphase.Build(_movers, _statics);
 
             _candidates.Clear();

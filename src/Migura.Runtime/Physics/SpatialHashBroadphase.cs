@@ -83,7 +83,15 @@ internal sealed class SpatialHashBroadphase : IBroadphase2D
             var body = movers[i];
             if (!body.Enabled)
                 continue;
+            // A resting body that has not been moved or reshaped since its box was taken keeps that box.
+            if (body.RestSlot >= 0 && body.BoxChanges == body.Changes)
+            {
+                body.SeenStamp = _stamp;
+                seen++;
+                continue;
+            }
             var box = ShapeGeometry.Bounds(body.Position, body.Shape, _margin);
+            body.BoxChanges = body.Changes;
             if (body.RestSlot >= 0)
             {
                 if (box.SameAs(body.BroadphaseBox))

@@ -49,6 +49,8 @@ public sealed class RenderSystem
 
     /// <summary>Whether the view is searched through the grid; off, every drawable is tested (the reference the grid must equal).</summary>
     internal bool CullByGrid { get; set; } = true;
+    /// <summary>Counts the drawings; the pictures near the view are stamped with it. 0 until the first drawing.</summary>
+    internal long DrawingStamp { get; private set; }
 
     /// <summary>The first active camera, or none.</summary>
     public Camera? MainCamera
@@ -129,19 +131,35 @@ public sealed class RenderSystem
         _candidates.Clear();
         var c = camera.Transform.Position;
         var half = camera.HalfExtents;
+        long stamp = ++DrawingStamp;
         if (CullByGrid && _grid.Query(c - half, c + half, _candidates))
         {
             LastCandidates = _candidates.Count;
             foreach (var e in _candidates)
             {
                 var d = e.Drawable;
+                Seen(d, stamp);
                 if (d.IsVisible && d.InView(camera)) _visible.Add(d);
             }
             _candidates.Clear();
             return;
         }
         LastCandidates = _drawables.Count;
-        foreach (var d in _drawables) if (d.IsVisible && d.InView(camera)) _visible.Add(d);
+        for (int i = 0; i < _drawables.Count; i++)
+        {
+            var d = _drawables[i];
+            Seen(d, stamp);
+            if (d.IsVisible && d.InView(camera)) _visible.Add(d);
+        }
+    }
+
+    // A picture near the view is stamped, and its resting animation brought to the frame it has reached by now
+    // (before the view test, as its offset may move it).
+    private static void Seen(IWorldDrawable d, long stamp)
+    {
+        if (d is not SpriteRenderer sprite) return;
+        sprite.SeenStamp = stamp;
+        sprite.RestingAnimator?.CatchUp();
     }
 
     private void Compact()

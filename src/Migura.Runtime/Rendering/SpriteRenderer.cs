@@ -23,6 +23,13 @@ public sealed class SpriteRenderer : Component, IWorldDrawable, ITintable
     public Color Color { get; set; } = Color.White;
     public int SortingOrder { get; set; }
     public bool FlipX;
+    /// <summary>The drawing that last looked at this picture (it was near the view); see <see cref="RenderSystem.DrawingStamp"/>.</summary>
+    internal long SeenStamp;
+    /// <summary>The animator that stopped advancing this picture while nobody saw it, to be caught up when it comes into view.</summary>
+    internal SpriteAnimator? RestingAnimator;
+
+    /// <summary>The last drawing looked at this picture; false before anything was drawn (a headless run).</summary>
+    internal bool SeenInLastDrawing => SeenStamp != 0 && SeenStamp == Engine.Rendering.DrawingStamp;
 
     public float SortY => Transform.Position.Y;
     public bool IsVisible => Sprite is not null && IsActiveAndEnabled && Color.A > 0;

@@ -61,7 +61,7 @@ public sealed class SceneManager
     private bool CheckExists(string name)
     {
         if (Exists(name)) return true;
-        _engine.Log.Error($"scene \"{name}\" does not exist; staying in \"{ActiveScene.Name}\"");
+        _engine.ReportFault($"scene \"{name}\" does not exist; staying in \"{ActiveScene.Name}\"");
         return false;
     }
 
@@ -96,7 +96,7 @@ public sealed class SceneManager
         ActiveScene = scene;
         _engine.BeginBuild();
         try { Source!.Build(_engine, scene); }
-        catch (Exception e) { _engine.Log.Error($"scene \"{name}\" failed to build: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { _engine.ReportFault($"scene \"{name}\" failed to build: {e.GetType().Name}: {e.Message}"); }
         finally { _engine.EndBuild(); }
         SceneLoaded?.Invoke(scene);
     }

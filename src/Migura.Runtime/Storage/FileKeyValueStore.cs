@@ -19,14 +19,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     public const string DefaultFileName = "prefs.json";
     /// <summary>Copies moved aside are kept per kind up to this many, the newest.</summary>
     public const int MaxKeptPerKind = 3;
-    private const string TempSuffix = ".tmp";
     private const string BackupSuffix = ".bak";
     private const string CorruptInfix = ".corrupt-";
     private const string UnreadableInfix = ".unreadable-";
     private const string TimeFormat = "yyyyMMdd'T'HHmmssfff'Z'";
 
     private readonly string _directory;
-    private readonly string _tempPath;
+    private readonly WriterTempFiles _temps = new();
     private readonly ILog _log;
     private readonly TimeProvider _clock;
     private readonly StoreFiles _files;
@@ -39,6 +38,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     private volatile WriteOutcome? _lastOutcome;
     private bool _folderSyncWarned;
     private bool _saveOffWarned;
+    // Whether the last write that failed was refused by a permission (a read-only folder) rather than the disk; writer only.
+    private bool _lastFailureDenied;
     // Set when the main file loaded without the backup being read; the writer checks the backup before it first
     // renames over it. Only the constructor and the writer touch it.
     private bool _backupUnchecked;
@@ -69,7 +70,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
         _directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(_directory, fileName);
         BackupPath = FilePath + BackupSuffix;
-        _tempPath = FilePath + TempSuffix;
         _log = log;
         _clock = clock;
         _files = files;
@@ -94,6 +94,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     }
 
     public bool LastFlushSucceeded => _lastOutcome?.Succeeded ?? true;
+
+    public bool LastFlushDenied => _lastOutcome is { Succeeded: false, Denied: true };
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -180,7 +182,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
         if (!WriteReplacing(FilePath, bytes, keepBackup: true, out var failure))
         {
             _log.Error($"{Name}: could not save ({failure}); the last saved copy is kept");
-            _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: false);
+            _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: false, Denied: _lastFailureDenied);
             return;
         }
         _lastOutcome = new WriteOutcome(snapshot.Change, Succeeded: true);
@@ -229,7 +231,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     private sealed record Snapshot(Dictionary<string, string> Values, long Change);
 
     /// <summary>How the last write ended, for the change count it wrote.</summary>
-    private sealed record WriteOutcome(long Change, bool Succeeded);
+    private sealed record WriteOutcome(long Change, bool Succeeded, bool Denied = false);
 
     private enum FileState { Missing, Parsed, Damaged, Unreadable }
 
@@ -309,7 +311,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     /// <summary>Temp, flush to disk, (backup,) rename, folder sync. Never throws.</summary>
     private bool WriteReplacing(string path, ReadOnlySpan<byte> bytes, bool keepBackup, out string failure)
     {
-        var temp = path + TempSuffix;
+        var temp = _temps.For(path);
         try
         {
             Directory.CreateDirectory(_directory);
@@ -327,6 +329,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
         {
             TryDelete(temp);
             failure = ex.Message;
+            _lastFailureDenied = ex is UnauthorizedAccessException;
             return false;
         }
         SyncFolder();
@@ -352,13 +355,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
     {
         try
         {
-            if (!_files.Exists(_tempPath)) return;
-            _files.Delete(_tempPath);
-            _log.Info($"{Name}: removed {Path.GetFileName(_tempPath)} left by a save that did not finish");
+            foreach (var stale in WriterTempFiles.Stale(FilePath, _clock.GetUtcNow().UtcDateTime).ToList())
+            {
+                _files.Delete(stale);
+                _log.Info($"{Name}: removed {Path.GetFileName(stale)} left by a save that did not finish");
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"{Name}: could not remove {Path.GetFileName(_tempPath)} ({ex.Message})");
+            _log.Warn($"{Name}: could not remove a temporary file left by a save that did not finish ({ex.Message})");
         }
     }
 
@@ -381,7 +386,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeyValueBackup, IKeepAs
             // Only "<prefix><time>" files: another kind may share the prefix ("x.unreadable-backup-" after "x.unreadable-").
             var others = new DirectoryInfo(folder).GetFiles(pattern)
                 .Where(f => f.FullName != keep && f.Name.Length > stampAt && char.IsAsciiDigit(f.Name[stampAt])
-                    && !f.Name.EndsWith(TempSuffix, StringComparison.Ordinal))
+                    && !f.Name.EndsWith(WriterTempFiles.Suffix, StringComparison.Ordinal))
                 .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal)
                 .Skip(MaxKeptPerKind - 1);
             foreach (var old in others)

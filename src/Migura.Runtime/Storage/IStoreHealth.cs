@@ -11,4 +11,7 @@ public interface IStoreHealth
 
     /// <summary>False after a write that failed; true again after one that worked. Set by the writer, read by any thread.</summary>
     bool LastFlushSucceeded { get; }
+
+    /// <summary>True while the last write failed because the folder or file may not be written (not for want of room).</summary>
+    bool LastFlushDenied => false;
 }

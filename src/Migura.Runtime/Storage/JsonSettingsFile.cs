@@ -12,9 +12,12 @@ public static class JsonSettingsFile
     /// <returns>False when the file could not be written (logged as "<paramref name="what"/> could not be written").</returns>
     public static bool Write(string path, string what, ILog log, Action<Utf8JsonWriter> writeObject)
     {
-        var tmp = path + ".tmp";
+        // A temporary name of its own: a second writer of the same file never writes into or deletes this one.
+        var tmp = new WriterTempFiles().For(path);
         try
         {
+            // What a write killed half way left behind.
+            foreach (var stale in WriterTempFiles.Stale(path, DateTime.UtcNow).ToList()) File.Delete(stale);
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write))
             using (var json = new Utf8JsonWriter(stream))
             {

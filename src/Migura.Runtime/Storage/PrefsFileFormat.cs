@@ -40,7 +40,7 @@ internal static class PrefsFileFormat
         writer.WriteEndObject();
     }
 
-    /// <summary>Parses a whole file. Anything but a complete object of string members is refused with a reason.</summary>
+    /// <summary>Parses a whole file. Anything but a complete object of string members, each key once, is refused with a reason.</summary>
     public static bool TryParse(ReadOnlySpan<byte> bytes, out Dictionary<string, string> values, out string error)
     {
         if (TryParseAsWritten(bytes, out values))
@@ -75,7 +75,8 @@ internal static class PrefsFileFormat
                 if (!TryReadString(bytes, ref at, buffer, out var key) || at >= bytes.Length || bytes[at++] != (byte)':'
                     || !TryReadString(bytes, ref at, buffer, out var value) || at >= bytes.Length)
                     return false;
-                values[key] = value;
+                // A key twice is refused by the general reader below, with its reason.
+                if (!values.TryAdd(key, value)) return false;
                 var next = bytes[at++];
                 if (next == (byte)'}') return at == bytes.Length;
                 if (next != (byte)',') return false;
@@ -143,7 +144,12 @@ internal static class PrefsFileFormat
                     error = $"the value of \"{key}\" is {reader.TokenType}, not a string";
                     return false;
                 }
-                values[key] = reader.GetString()!;
+                // Which of two copies is the newer cannot be told, so the file is damaged, not read by its last one.
+                if (!values.TryAdd(key, reader.GetString()!))
+                {
+                    error = $"the key \"{key}\" appears twice";
+                    return false;
+                }
             }
             if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
             {

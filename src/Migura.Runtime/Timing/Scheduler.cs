@@ -19,6 +19,7 @@ public sealed class Scheduler
     }
 
     private readonly Engine _engine;
+    // Kept in the order they fall due, so a pass looks only at those due now, however many wait (a floor's respawns).
     private readonly List<TimedCall> _calls = new(64);
     private readonly List<TimedCall> _dueCalls = new(16);
     private readonly List<Routine> _routines = new(64);
@@ -30,7 +31,6 @@ public sealed class Scheduler
     /// margin counts as due, and "0.2 s" means exactly ten frames at 50 per second.
     /// </summary>
     private const double DueMargin = 1e-6;
-    private static readonly Comparison<TimedCall> ByDueTime = static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order);
 
     internal Scheduler(Engine engine) => _engine = engine;
 
@@ -39,7 +39,19 @@ public sealed class Scheduler
 
     public void Invoke(Component owner, Action action, float delay)
     {
-        _calls.Add(new TimedCall { Owner = owner, Action = action, DueAt = _engine.Time.Now + Math.Max(0, delay), Order = _order++ });
+        double dueAt = _engine.Time.Now + Math.Max(0, delay);
+        // A delay that is not a number never falls due; filed last, it cannot hold up the calls behind it.
+        if (double.IsNaN(dueAt)) dueAt = double.PositiveInfinity;
+        var call = new TimedCall { Owner = owner, Action = action, DueAt = dueAt, Order = _order++ };
+        // After every call due no later: the order only grows, so the new call goes last among equal times.
+        int lo = 0, hi = _calls.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_calls[mid].DueAt <= call.DueAt) lo = mid + 1;
+            else hi = mid;
+        }
+        _calls.Insert(lo, call);
     }
 
     /// <summary>
@@ -84,15 +96,9 @@ public sealed class Scheduler
         double now = _engine.Time.Now;
         if (_calls.Count > 0)
         {
-            for (int i = _calls.Count - 1; i >= 0; i--)
-            {
-                if (_calls[i].DueAt <= now + DueMargin)
-                {
-                    _dueCalls.Add(_calls[i]);
-                    _calls.RemoveAt(i);
-                }
-            }
-            if (_dueCalls.Count > 1) _dueCalls.Sort(ByDueTime);
+            int due = 0;
+            while (due < _calls.Count && _calls[due].DueAt <= now + DueMargin) _dueCalls.Add(_calls[due++]);
+            _calls.RemoveRange(0, due);
             for (int i = 0; i < _dueCalls.Count; i++)
             {
                 var call = _dueCalls[i];

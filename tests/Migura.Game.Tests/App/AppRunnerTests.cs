@@ -18,8 +18,11 @@ public class AppRunnerTests
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-app-key", "k")]
     [InlineData("--ranking-server", "http://127.0.0.1:1/", "--ranking-client-key", "k")]
     [InlineData("--headless", "--exit-at-end")] // there is no timeline to end
+    [InlineData("--unpaced", "--frames", "5")] // no fixed step without a timeline
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "   ")]
+    [InlineData("--data-dir", "--frames", "5")] // the folder name left out: not a folder named "--frames"
+    [InlineData("--input", "--exit-at-end")]
     public void Bad_usage_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var err = new StringWriter();
@@ -69,6 +72,9 @@ public class AppRunnerTests
     [InlineData("{\"t\": 1e400, \"up\": true}", "line 2")]
     [InlineData("{\"t\": 0.5, \"up\": true}", "before the line above")]
     [InlineData("LONG", "longer than 4096 characters")]
+    [InlineData("{\"t\": 2, \"down\": null}", "\"down\" must be")]
+    [InlineData("{\"t\": null, \"up\": true}", "\"t\" must be")]
+    [InlineData("null", "not an object")]
     public void An_unreadable_input_timeline_is_reported_with_its_line(string secondLine, string expected)
     {
         var dir = Directory.CreateTempSubdirectory("migura-app-");
@@ -82,7 +88,60 @@ public class AppRunnerTests
             Assert.Equal(1, AppRunner.Run(["--headless", "--frames", "3", "--data-dir", dir.FullName, "--input", input], new StringWriter(), err));
             Assert.Contains(expected, err.ToString());
             Assert.Contains("line 2", err.ToString());
+            // The player reads what is wrong with the line, not the runtime's own wording.
+            Assert.DoesNotContain("System.", err.ToString());
+            Assert.DoesNotContain("JsonElement", err.ToString());
         }
         finally { dir.Delete(recursive: true); }
+    }
+
+    private static List<(string, long, DateTime)> Snapshot(DirectoryInfo dir) =>
+        dir.GetFiles().OrderBy(f => f.Name, StringComparer.Ordinal).Select(f => (f.Name, f.Length, f.LastWriteTimeUtc)).ToList();
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_exits_4_saying_so_and_changes_nothing_there()
+    {
+        var dir = Directory.CreateTempSubdirectory("migura-app-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "prefs.json"), "{\"SaveData\":\"{}\"}");
+            using (var running = Migura.Runtime.Storage.DataFolderLock.TryTake(dir.FullName))
+            {
+                Assert.NotNull(running);
+                var before = Snapshot(dir);
+                var err = new StringWriter();
+
+                Assert.Equal(AppRunner.ExitAlreadyRunning, AppRunner.Run(["--headless", "--frames", "30", "--data-dir", dir.FullName], new StringWriter(), err));
+
+                Assert.Contains("already running", err.ToString());
+                Assert.Equal(before, Snapshot(dir));
+            }
+            // Once the first copy is gone the folder is free again.
+            Assert.Equal(0, AppRunner.Run(["--headless", "--frames", "3", "--data-dir", dir.FullName], new StringWriter(), new StringWriter()));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void Version_prints_the_version_the_build_props_set_and_starts_nothing()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Migura.slnx"))) root = root.Parent!;
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(root.FullName, "Directory.Build.props"));
+        string version = props.Descendants("Version").Single().Value;
+        var stdout = new StringWriter();
+        Assert.Equal(0, AppRunner.Run(["--version"], stdout, new StringWriter()));
+        Assert.Equal($"migura {version}{Environment.NewLine}", stdout.ToString());
+    }
+
+    [Theory]
+    [InlineData("/opt/from-env", "/usr/share/migura", "/opt/from-env")]
+    [InlineData("", "/usr/share/migura", "/usr/share/migura")]
+    [InlineData("  ", null, null)]
+    [InlineData(null, null, null)]
+    public void The_content_root_comes_from_the_environment_before_the_build(string? environment, string? built, string? expected)
+    {
+        string? Lookup(string name) => name == BuildInfo.ContentRootVariable ? environment : null;
+        Assert.Equal(expected, BuildInfo.ContentRoot(Lookup, built));
     }
 }

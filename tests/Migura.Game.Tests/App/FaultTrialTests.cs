@@ -5,12 +5,15 @@ namespace Migura.Game.Tests.App;
 
 /// <summary>
 /// The fault trials with small counts, so every test run kills the real game while it saves and runs it in a
-/// hostile folder. CI runs the same trials at full size (.ci/run: 200 kills, an hour of soak).
+/// hostile folder, ends it with SIGTERM and starts it twice on one folder. CI runs the same trials at full size
+/// (.ci/run: 200 kills, 40 SIGTERMs, 10 pairs of copies, an hour of soak).
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class FaultTrialTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 8;
+    private const int Signals = 4;
+    private const int CopyPairs = 2;
     private const double SoakMinutes = 5;
 
     private readonly TrialPaths _paths = TrialPaths.Find();
@@ -31,6 +34,25 @@ public sealed class FaultTrialTests(ITestOutputHelper output) : IDisposable
         var report = new KillTrials(_paths, _log).Run(Kills, seed: 1, parallel: 4);
 
         Assert.Equal(Kills, report.Trials);
+        Assert.True(report.Passed, report + "\n" + string.Join("\n", report.Failures));
+    }
+
+    [Fact]
+    public void Ending_the_game_with_SIGTERM_while_it_plays_makes_the_quit_save_and_exits_0()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var report = new SignalTrials(_paths, _log).Run(Signals, seed: 1, parallel: 4);
+
+        Assert.Equal(Signals, report.Trials);
+        Assert.True(report.Passed, report + "\n" + string.Join("\n", report.Failures));
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_leaves_it_alone_and_a_killed_first_copy_leaves_no_lock()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var report = new CopyTrials(_paths, _log).Run(CopyPairs, parallel: 2);
+
         Assert.True(report.Passed, report + "\n" + string.Join("\n", report.Failures));
     }
 

@@ -44,6 +44,8 @@ public class WindowFitTests
         { new WindowSettings(100, 900, 405, 720, false), false },   // below the bottom edge
         { new WindowSettings(100, 60, 100, 200, false), false },    // smaller than the window may be
         { new WindowSettings(100, 60, 3000, 720, false), false },   // larger than any monitor
+        { new WindowSettings(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, true), false }, // sums past the int limit
+        { new WindowSettings(100, 60, int.MaxValue, int.MaxValue, true), false },
     };
 
     [Theory]
@@ -68,7 +70,7 @@ public class WindowFitTests
             var place = new WindowSettings(12, 34, 405, 720, true);
             file.Save(place);
             Assert.Equal(place, new WindowSettingsFile(dir.FullName, log).Load());
-            Assert.False(File.Exists(file.Path + ".tmp"));
+            Assert.Empty(Directory.GetFiles(dir.FullName, "*.tmp"));
 
             foreach (var damaged in new[] { "", "{\"x\":1}", "not json", "{\"x\":1,\"y\":2,\"width\":\"w\",\"height\":4,\"fullscreen\":false}" })
             {
@@ -76,6 +78,32 @@ public class WindowFitTests
                 Assert.Null(file.Load());
             }
             Assert.True(log.Contains("could not be read"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    /// <summary>A hand-edited or damaged file: each value is brought into range as it is read, and only checked values are written.</summary>
+    [Theory]
+    [InlineData(2147483647, 2147483647, 2147483647, 2147483647, 32767, 32767, 16384, 16384)]
+    [InlineData(-2147483648, -2147483648, 0, -5, -32767, -32767, 1, 1)]
+    [InlineData(12, 34, 405, 720, 12, 34, 405, 720)]
+    public void Stored_window_values_are_brought_into_range_on_read_and_before_they_are_written(
+        int x, int y, int w, int h, int inX, int inY, int inW, int inH)
+    {
+        var dir = Directory.CreateTempSubdirectory("migura-window-");
+        try
+        {
+            var log = new RecordingLog();
+            var file = new WindowSettingsFile(dir.FullName, log);
+            File.WriteAllText(file.Path, $"{{\"x\":{x},\"y\":{y},\"width\":{w},\"height\":{h},\"fullscreen\":true}}");
+            var expected = new WindowSettings(inX, inY, inW, inH, true);
+
+            Assert.Equal(expected, file.Load());
+            Assert.Equal(expected != new WindowSettings(x, y, w, h, true), log.Contains("out of range"));
+
+            file.Save(new WindowSettings(x, y, w, h, true));
+            Assert.Equal(expected, new WindowSettingsFile(dir.FullName, new RecordingLog()).Load());
+            Assert.DoesNotContain("2147483647", File.ReadAllText(file.Path));
         }
         finally { dir.Delete(recursive: true); }
     }

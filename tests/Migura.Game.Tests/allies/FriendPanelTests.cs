@@ -72,6 +72,20 @@ public class FriendPanelTests
         Assert.Contains("\"plusAmount\":10", c.F.Store.GetString("SaveData") ?? "");
     }
 
+    // As the panel opens, each recruited row's upgrade button follows the blue metal: one short, exactly, one over.
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void A_recruited_row_opens_with_its_upgrade_pressable_only_when_the_blue_metal_covers_it(int over, bool pressable)
+    {
+        var c = new CombatField();
+        var entry = FriendCatalogue.Of(c.Engine)[0];
+        int price = FriendStatus.Price(entry.value, 4, entry.valueRate);
+        var (_, panel) = Opened(price + over, (0, 4));
+        Assert.Equal(pressable, panel.contentList[0].kyokaButton!.Interactable);
+    }
+
     [Fact]
     public void The_upgrade_across_a_price_step_costs_the_old_price_and_shows_the_new_one()
     {

@@ -164,6 +164,34 @@ public class MagicRayTests
         Assert.Equal(0, ((ScriptedDice)ray.Dice).Left);
     }
 
+    // One hit on a target with luck 10 and just that many hit points: critical with a luck lead and a draw below its
+    // chance, then times a draw in [luck / 30 + 1, luck / 30 + 2]; otherwise the usual spread.
+    [Theory]
+    // hero luck, critical draw, factor or spread drawn, damage, critical
+    [InlineData(11, 0, 1.5f, 33L, true)]     // base 4 x 3.2 + 10 = 22
+    [InlineData(60, 8, 3.5f, 217L, true)]    // base 4 x 13 + 10 = 62, chance 50 / 20 + 7 = 9
+    [InlineData(90, 0, 4.0f, 344L, true)]    // base 4 x 19 + 10 = 86, the factor from 4
+    [InlineData(60, 9, 1.0f, 62L, false)]    // the draw at the chance is not critical
+    [InlineData(10, 0, 1.1f, 24L, false)]    // no luck lead: never critical
+    public void A_magic_hit_is_critical_by_the_hero_s_luck_lead_and_multiplied_by_his_luck(int luck, int criticalDraw, float factor, long damage, bool critical)
+    {
+        var (c, ray) = Charged();
+        c.Hero.status.luck = luck;
+        var foe = Target(c, new Vector2(4, 2), hp: damage);
+        c.Frames(1);
+        c.Hero.Dice = new ScriptedDice(1.0f, criticalDraw);
+        ray.Dice = new ScriptedDice(0.5f, 0f, 0f, factor);
+        ray.PressMagicButton();
+        Touch(c, foe.Transform.Position);
+        c.Seconds(0.4 + 0.06);
+        Assert.Equal(0, foe.status.hp);
+        var shown = new[] { damage.ToString() };
+        Assert.Equal(critical ? shown : [], FloatingTexts.Critical());
+        Assert.Equal(critical ? [] : shown, FloatingTexts.Plain());
+        Assert.Equal(0, ((ScriptedDice)c.Hero.Dice).Left);
+        Assert.Equal(0, ((ScriptedDice)ray.Dice).Left);
+    }
+
     [Fact]
     public void The_hits_come_0_12_seconds_apart_after_the_first_wait_with_the_screen_shake()
     {

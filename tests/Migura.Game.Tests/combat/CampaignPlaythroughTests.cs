@@ -114,7 +114,7 @@ public class CampaignPlaythroughTests
         p.Finish("campaign-ura", 600);
     }
 
-    private static void EnterFloor(PlayScript p, int floor)
+    internal static void EnterFloor(PlayScript p, int floor)
     {
         var walk = p.Walk;
         walk.Wait(1);
@@ -144,7 +144,7 @@ public class CampaignPlaythroughTests
     private static Migura.Runtime.Rendering.RectF EntryRect(KaidanContent entry) => entry.GetComponent<Migura.Runtime.UI.RectTransform>()!.ScreenRect;
 
     /// <summary>Walks to a point, fighting off whatever stops him on the way.</summary>
-    private static void GoTo(PlayScript p, Vector2 goal)
+    internal static void GoTo(PlayScript p, Vector2 goal)
     {
         var scene = p.Engine.Scenes.ActiveScene;
         for (int tries = 0; tries < 12 && p.Engine.Scenes.ActiveScene == scene; tries++)
@@ -159,7 +159,7 @@ public class CampaignPlaythroughTests
     }
 
     /// <summary>Through the passage to the boss's part of the floor, a heal at its save crystal, and the fight.</summary>
-    private static void BeatBoss(PlayScript p, string? passage, int number)
+    internal static void BeatBoss(PlayScript p, string? passage, int number)
     {
         var walk = p.Walk;
         var hero = Hero.s_hero!;
@@ -182,7 +182,7 @@ public class CampaignPlaythroughTests
         if (crystal is not null) { walk.WalkTo(crystal.Transform.Position, 0.2f); walk.CloseDialogue(); }
     }
 
-    private static void Through(PlayScript p, string passage)
+    internal static void Through(PlayScript p, string passage)
     {
         var scene = p.Engine.Scenes.ActiveScene;
         GoTo(p, Root(p, passage).Transform.Position);
@@ -190,7 +190,7 @@ public class CampaignPlaythroughTests
         p.Walk.Wait(1);
     }
 
-    private static Migura.Runtime.Core.GameObject Root(PlayScript p, string name) =>
+    internal static Migura.Runtime.Core.GameObject Root(PlayScript p, string name) =>
         p.Engine.Scenes.ActiveScene.Roots.Single(r => r.Name == name);
 
     private static void HealNearest(PlayScript p)
@@ -202,7 +202,7 @@ public class CampaignPlaythroughTests
         p.Walk.CloseDialogue();
     }
 
-    private static void HomeToChief(PlayScript p)
+    internal static void HomeToChief(PlayScript p)
     {
         var walk = p.Walk;
         GoTo(p, p.Find<TranditionPoint>().Transform.Position);

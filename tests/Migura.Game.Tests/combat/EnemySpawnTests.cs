@@ -146,8 +146,8 @@ public class EnemySpawnTests
         Assert.Equal((4000L, 700), (kotei.status.hp, kotei.status.atk));
     }
 
-    [Fact]
-    public void An_event_spawner_scales_by_the_floor_s_strength_and_keeps_its_wait_across_a_respawn()
+    /// <summary>An event floor of strength 2 whose pools hold the slime, and the gold slime as the rare one.</summary>
+    private static CombatField EventFloor()
     {
         var c = new CombatField();
         c.Engine.BeginBuild();
@@ -157,6 +157,13 @@ public class EnemySpawnTests
         master.rareEnemy = c.Template("GoldSlime");
         master.startPointList = [Vector2.Zero];
         c.Engine.EndBuild();
+        return c;
+    }
+
+    [Fact]
+    public void An_event_spawner_scales_by_the_floor_s_strength_and_keeps_its_wait_across_a_respawn()
+    {
+        var c = EventFloor();
         var e = c.Place<EventEnemy>(Home, dice: new ScriptedDice(0.5f, 50, 0, 0f, 0f, 50, 0, 0f, 0f));
         c.Frames(1);
         Assert.Equal(2, e.nowRate);
@@ -170,5 +177,29 @@ public class EnemySpawnTests
         e.isHitedHero = false;
         e.ReCreate();
         Assert.Equal(wait, e.AtkWaitTime);
+    }
+    [Fact]
+    public void A_defeated_event_enemy_comes_back_whole_with_the_new_template_s_drop_respawn_attribute_and_a_full_bar()
+    {
+        var c = EventFloor();
+        // The appearance and first spawn, the defeat's drop draw (none) and respawn factor, the second spawn.
+        var e = c.Place<EventEnemy>(Home, dice: new ScriptedDice(0.5f, 50, 0, 0f, 0f, 99f, 1f, 50, 0, 0f, 0f));
+        c.Frames(1);
+        var before = (e.reCreateTime, e.dropNum, e.dropRate, e.zokuseiImage!.Sprite);
+        e.status.hp = 0;
+        e.Death();
+        Assert.False(e.Area!.Enabled);
+
+        EnemyPools.s_randamEnemyList1 = [c.Template("BigFrog")];
+        e.ReCreate();
+        var next = EnemyPrototype.Of(c.Template("BigFrog"), c.Engine).Enemy;
+        var after = (e.reCreateTime, e.dropNum, e.dropRate, e.zokuseiImage.Sprite);
+        Assert.NotEqual(before, after);
+        Assert.Equal((next.reCreateTime, next.dropNum, next.dropRate, ZokuseiSheet(c)[next.status.zokuseiNum]), after);
+        Assert.True(e.Area.Enabled);
+        Assert.True(e.childImage!.ActiveSelf);
+        Assert.True(e.childBar!.ActiveSelf);
+        Assert.Equal(1f, e.hpBar!.LocalScale.X);
+        Assert.Equal(0, ((ScriptedDice)e.Dice).Left);
     }
 }

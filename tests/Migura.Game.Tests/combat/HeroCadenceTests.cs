@@ -116,4 +116,24 @@ public class HeroCadenceTests
         Assert.False(leaves.isHitedHero);
         Assert.Equal(0.4f, c.Hero.AtkWaitTime);
     }
+    // The explicit way out of reach, by the enemy or its object: that enemy leaves the list, the others stay in
+    // their order, and the wait starts again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Sending_an_enemy_out_of_reach_removes_only_it_and_clears_the_wait(bool byObject)
+    {
+        var (c, first) = InReach();
+        var second = c.Place<Enemy>(new Vector2(-0.6f, 0), x =>
+        {
+            x.reCreateTime = -1;
+            x.status = new EnemyStatus { speed = 1000f };
+        });
+        c.Frames(2);
+        Assert.Equal(new[] { first, second }, c.Hero.hitEnemyList);
+        c.Hero.AtkWaitTime = 0.4f;
+        c.Hero.SameTriggerExit(byObject ? first.GameObject : first);
+        Assert.Equal(new[] { second }, c.Hero.hitEnemyList);
+        Assert.Equal(0f, c.Hero.AtkWaitTime);
+    }
 }

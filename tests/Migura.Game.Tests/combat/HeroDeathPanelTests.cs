@@ -1,3 +1,4 @@
+using System.Numerics;
 using Migura.Runtime.Core;
 
 namespace Migura.Game.Tests.Combat;
@@ -106,6 +107,25 @@ public class HeroDeathPanelTests
         c.Frames(2);
         Assert.Equal(new[] { e }, c.Hero.hitEnemyList);
         Assert.True(c.F.Host.RunUntil(() => e.status.hp < 100000, 3));
+    }
+
+    // For a moment after a continue the field takes no tap: one then does not send him walking off.
+    [Fact]
+    public void A_tap_on_the_field_just_after_a_continue_does_not_walk_the_hero_off()
+    {
+        var (c, e, panel) = Fallen(100, 1);
+        c.Seconds(4.1);
+        e.status.atk = 0;
+        panel.Continue();
+        var start = c.Hero.Transform.Position;
+        var camera = c.Engine.Rendering.MainCamera!;
+        c.F.Host.PointerDown(camera.WorldToScreen(start + new Vector2(-5, 0)));
+        c.Frames(1);
+        c.F.Host.PointerUp();
+        c.Seconds(1.5);
+        Assert.True(c.Hero.touchPoint!.isHited);
+        Assert.True(Vector2.Distance(start, c.Hero.Transform.Position) < 2.5f,
+            $"walked from {start} to {c.Hero.Transform.Position}");
     }
 
     [Fact]

@@ -70,6 +70,27 @@ public class PickupTests
         Assert.Equal(0, SaveData.Instance.moneyData.blueCrystal);
     }
 
+    // Two bodies of the hero's reaching it in the same step take it once: the removal waits for the frame's end.
+    [Fact]
+    public void A_pickup_reached_twice_in_one_step_pays_once()
+    {
+        var c = new CombatField();
+        var pickup = Drop(c, "BlueMetal2", new Vector2(5, 0));
+        c.Engine.BeginBuild();
+        var second = c.Engine.CreateObject("HeroSecondBody");
+        second.Tag = Enemy.HERO_TAG;
+        second.Transform.Position = new Vector2(-5, 0);
+        second.AddComponent<Migura.Runtime.Physics.Rigidbody2D>();
+        second.AddComponent<Migura.Runtime.Physics.CircleCollider2D>();
+        c.Engine.EndBuild();
+        c.Frames(2);
+        pickup.Transform.Position = Vector2.Zero;
+        second.Transform.Position = Vector2.Zero;
+        c.Frames(2);
+        Assert.True(pickup.IsDestroyed);
+        Assert.Equal(3, SaveData.Instance.moneyData.blueCrystal);
+    }
+
     [Fact]
     public void A_one_time_pickup_stays_taken_after_a_reload_and_a_second_one_with_its_number_goes_with_it()
     {

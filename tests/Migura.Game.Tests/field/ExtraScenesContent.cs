@@ -8,7 +8,7 @@ namespace Migura.Game.Tests.Field;
 /// </summary>
 public sealed class ExtraScenesContent : IDisposable
 {
-    private const string EmptyScene = "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": []}]}";
+    private const string EmptyScene = "{\"width\": 1, \"height\": 1, \"tilewidth\": 16, \"tileheight\": 16, \"layers\": [{\"type\": \"objectgroup\", \"objects\": []}]}";
 
     private readonly DirectoryInfo _dir;
 

@@ -94,4 +94,17 @@ public class ItemShopTests
         Assert.Equal(1000 - 2 * Item.s_item!.itemList[0].itemStatus.value, f.Stored["moneyData"]!["gold"]!.GetValue<int>());
         Assert.False(ShopField.Hub.itemShopPanel!.GameObject.ActiveSelf);
     }
+    // As the shop opens: one gold short, the price exactly, 98 held (one more allowed), 99 held with gold to spare.
+    [Theory]
+    [InlineData(0, -1, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(98, 0, true)]
+    [InlineData(99, 1000, false)]
+    public void A_row_opens_pressable_only_while_the_gold_covers_it_and_fewer_than_99_are_held(int held, int goldOver, bool pressable)
+    {
+        var f = new ShopField(s => ShopField.Hold(s, 0, held));
+        OnlyAtLevelOne(0);
+        ShopField.Money.gold = Item.s_item!.itemList[0].itemStatus.value + goldOver;
+        Assert.Equal(pressable, Open(f).Rows.Single().itemBuyButton!.Interactable);
+    }
 }

@@ -154,6 +154,35 @@ public class FuriwakePanelTests
         Assert.True(p.GameObject.ActiveSelf);
     }
 
+    // Points put into hit points, or taken back, change the most the hero can have: the bar and its numbers follow
+    // at once (a hero above the new most is brought down to it).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Deciding_or_taking_back_hit_point_points_redraws_the_hit_point_bar(bool takeBack)
+    {
+        var f = new PanelField(s =>
+        {
+            s.moneyData.redCrystal = 5;
+            if (takeBack) s.heroSaveData.pointList = new[] { 4, 0, 0, 0, 0 };
+        }, level: 30, pool: 4);
+        var hero = f.Hero;
+        long before = hero.status.maxHp;
+        var p = f.OpenFuriwake();
+        if (takeBack) p.FuriwakeResetButton!.GetComponent<Button>()!.Click();
+        else
+        {
+            for (int i = 0; i < 4; i++) p.PressPlusButton(0);
+            p.decideButton!.Click();
+        }
+
+        var s = hero.status;
+        Assert.True(takeBack ? s.maxHp < before : s.maxHp > before);
+        Assert.Equal($"{s.nowHp}/{s.maxHp}", hero.heroHpText!.Text);
+        Assert.Equal(takeBack ? 1f : (float)s.nowHp / s.maxHp, hero.heroHpBar!.LocalScale.X, 5);
+        Assert.True(s.nowHp <= s.maxHp);
+    }
+
     [Fact]
     public void Points_decided_for_a_stat_a_short_stored_list_lacks_are_kept()
     {

@@ -1,3 +1,4 @@
+using Migura.Runtime.Rendering;
 using Migura.Game.Tests.Items;
 
 namespace Migura.Game.Tests.Progression;
@@ -141,5 +142,117 @@ public class SoubiShopTests
         f.Hero.RecomputeStats();
         Assert.Equal(before + entry.atk - entry.defaultAtk, f.Hero.status.atk);
         Assert.True(entry.atk > entry.defaultAtk);
+    }
+    // One short of the price and the price itself, on both tabs: a row the purse cannot cover opens unpressable.
+    [Theory]
+    [InlineData(false, -1, false)]
+    [InlineData(false, 0, true)]
+    [InlineData(true, -1, false)]
+    [InlineData(true, 0, true)]
+    public void Every_row_opens_pressable_only_when_the_purse_covers_it(bool kyoka, int offBy, bool pressable)
+    {
+        var f = new ShopField(s => { if (kyoka) { OwnBuki(s, 1); OwnBougu(s, 1); } }, level: 3);
+        var soubi = Soubi.s_soubi!;
+        if (kyoka)
+        {
+            soubi.bouguList[1].cost = soubi.bukiList[1].cost;
+            ShopField.Money.blueCrystal = soubi.bukiList[1].cost + offBy;
+        }
+        else
+        {
+            soubi.bouguList[1].value = soubi.bukiList[1].value;
+            ShopField.Money.gold = soubi.bukiList[1].value + offBy;
+        }
+        var p = Open(f, kyoka);
+        IEnumerable<SoubiShopRow> rows = kyoka ? p.KyokaRows : p.BuyRows;
+        Assert.Equal(new[] { 1, 101 }, rows.Select(r => r.listIndex));
+        Assert.All(rows, r => Assert.Equal(pressable, r.buyButton!.Interactable));
+    }
+
+    [Fact]
+    public void A_sold_row_cannot_be_bought_again_while_gold_is_left_for_it()
+    {
+        var f = new ShopField(level: 3);
+        var weapon = Soubi.s_soubi!.bukiList[1];
+        Soubi.s_soubi.bouguList[1].value = weapon.value;
+        ShopField.Money.gold = 2 * weapon.value;
+        var p = Open(f);
+        var row = p.BuyRows.Single(r => r.listIndex == 1);
+        row.BuySoubi();
+        Assert.Equal(weapon.value, ShopField.Money.gold);
+        Assert.False(row.buyButton!.Interactable);
+        Assert.True(p.BuyRows.Single(r => r.listIndex == 101).buyButton!.Interactable);
+    }
+
+    // Row indices: weapons from 0, armour from 100; the first of each list is the starter.
+    [Theory]
+    [InlineData(0, false, 0)]
+    [InlineData(1, false, 1)]
+    [InlineData(100, true, 0)]
+    [InlineData(101, true, 1)]
+    public void A_row_index_names_its_list_and_place_from_the_first_entry_of_each(int listIndex, bool armour, int place)
+    {
+        new ShopField();
+        var soubi = Soubi.s_soubi!;
+        var entry = SoubiShopRow.EntryAt(listIndex);
+        Assert.NotNull(entry);
+        Assert.Same((armour ? soubi.bouguList : soubi.bukiList)[place], entry.Value.Entry);
+        Assert.Same((armour ? SaveData.Instance.bouguSaveDataList : SaveData.Instance.bukiSaveDataList)[place], entry.Value.Record);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(200)]
+    public void A_row_index_outside_both_lists_names_nothing(int listIndex)
+    {
+        new ShopField();
+        Assert.Null(SoubiShopRow.EntryAt(listIndex));
+    }
+
+    // A save that lost the starters offers them again; buying one owns that record and no other.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void A_starter_missing_from_the_save_is_sold_into_its_own_record(int listIndex)
+    {
+        var f = new ShopField(s =>
+        {
+            s.bukiSaveDataList[0] = new SoubiSaveData();
+            s.bouguSaveDataList[0] = new SoubiSaveData();
+            s.moneyData.gold = 10_000;
+        }, level: 1);
+        var p = Open(f);
+        var row = p.BuyRows.Single(r => r.listIndex == listIndex);
+        row.BuySoubi();
+        var (owned, other) = listIndex == 0
+            ? (SaveData.Instance.bukiSaveDataList[0], SaveData.Instance.bouguSaveDataList[0])
+            : (SaveData.Instance.bouguSaveDataList[0], SaveData.Instance.bukiSaveDataList[0]);
+        Assert.Equal(1, owned!.getBoolInt);
+        Assert.Equal(0, other!.getBoolInt);
+        Assert.Equal(10_000 - row.selfStatus!.value, ShopField.Money.gold);
+    }
+
+    // Each row shows its entry: picture, name, attribute icon and the five bonuses (the upgrade row at its level).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_row_shows_its_entry_s_picture_name_attribute_and_five_bonuses(bool kyoka)
+    {
+        var f = new ShopField(s => { if (kyoka) OwnBuki(s, 1); }, level: 3);
+        var entry = Soubi.s_soubi!.bukiList[1];
+        (entry.defaultHp, entry.defaultAtk, entry.defaultDef, entry.defaultSpeed, entry.defaultLuck) = (10, 20, 30, 40, 50);
+        entry.zokuseiNum = 1;
+        entry.Init(0);
+        var p = Open(f, kyoka);
+        SoubiShopRow row = kyoka ? p.KyokaRows.Single(r => r.listIndex == 1) : p.BuyRows.Single(r => r.listIndex == 1);
+        Assert.NotNull(entry.soubiImage);
+        Assert.Same(entry.soubiImage, row.soubiImage!.Sprite);
+        Assert.Equal(Color.White, row.soubiImage.Color);
+        Assert.Equal(entry.NameIn("ja"), row.soubiName!.Text);
+        Assert.False(string.IsNullOrEmpty(row.soubiName.Text));
+        Assert.Same(ShopField.Hub.zokuseiImageList[1], row.zokuseiImage!.Sprite);
+        Assert.NotNull(row.zokuseiImage.Sprite);
+        Assert.Equal(new[] { "10", "20", "30", "40", "50" },
+            new[] { row.hpText, row.atkText, row.defText, row.spText, row.luckText }.Select(l => l!.Text));
     }
 }

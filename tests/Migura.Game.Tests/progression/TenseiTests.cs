@@ -16,6 +16,7 @@ public class TenseiTests
     [Theory]
     [InlineData(99, 10)]
     [InlineData(100, 10)]
+    [InlineData(101, 10)]
     [InlineData(102, 10)]
     [InlineData(103, 11)]
     [InlineData(106, 14)]
@@ -45,6 +46,66 @@ public class TenseiTests
         Assert.False(p.yesButton.Interactable);
         f.C.Seconds(0.3);
         Assert.True(p.yesButton.Interactable);
+    }
+
+    [Fact]
+    public void Reopening_the_panel_during_its_wait_starts_the_wait_again()
+    {
+        var f = new ShopField(level: 100);
+        var p = Open(f);
+        f.C.Seconds(2);
+        p.SelfClose();
+        p = Open(f);
+        f.C.Seconds(1);
+        Assert.False(p.yesButton!.Interactable);
+        f.C.Seconds(1.6);
+        Assert.True(p.yesButton.Interactable);
+    }
+
+    // Each life adds its bonus to the points of the lives before; what he owns stays, the rest starts again, and
+    // the bars show the new life at once.
+    [Theory]
+    [InlineData(new[] { 100, 103 })]
+    [InlineData(new[] { 106, 101, 130 })]
+    public void Each_reincarnation_adds_its_bonus_to_the_earlier_ones_and_resets_the_same_fields(int[] levels)
+    {
+        var f = new ShopField(s =>
+        {
+            s.moneyData.gold = 777;
+            s.moneyData.blueCrystal = 55;
+            s.heroSaveData.kakinFuriwakePoint = 6;
+            s.bukiSaveDataList[1] = new SoubiSaveData { getBoolInt = 1, plusAmount = 2 };
+        });
+        var hero = f.Hero;
+        var save = SaveData.Instance;
+        var record = save.heroSaveData;
+        int points = 0;
+        for (int n = 0; n < levels.Length; n++)
+        {
+            hero.status.level = levels[n];
+            (record.totalExp, record.pointList, record.buki_number) = (123_456, new[] { 1, 2, 3, 4, 5 }, 1);
+            hero.status.nowHp = hero.status.maxHp / 2;
+            hero.CalcHpBar();
+            hero.CalcExpBar();
+            var p = Open(f);
+            f.C.Seconds(2.6);
+            p.yesButton!.Click();
+            points += TenseiPanel.Bonus(levels[n]);
+
+            string life = $"after reincarnation {n + 1}";
+            Assert.True((n + 1, points) == (record.tenseiCount, record.tenseiFuriwakePoint), life);
+            Assert.True(record.kakinFuriwakePoint + points == record.furiwakePoint, life);
+            Assert.True((1, 0L, 0) == (hero.status.level, record.totalExp, record.buki_number), life);
+            Assert.Equal(new int[5], record.pointList);
+            Assert.True((777, 55) == (save.moneyData.gold, save.moneyData.blueCrystal), life);
+            Assert.True((1, 2) == (save.bukiSaveDataList[1]!.getBoolInt, save.bukiSaveDataList[1]!.plusAmount), life);
+            Assert.Equal(points, f.Stored["heroSaveData"]!["tenseiFuriwakePoint"]!.GetValue<int>());
+            Assert.Equal(hero.status.maxHp, hero.status.nowHp);
+            Assert.Equal(1f, hero.heroHpBar!.LocalScale.X);
+            Assert.Equal($"{hero.status.maxHp}/{hero.status.maxHp}", hero.heroHpText!.Text);
+            Assert.Equal(0f, hero.heroExpBar!.LocalScale.X);
+            Assert.Equal("Lv.1", hero.heroLevelText!.Text);
+        }
     }
 
     [Fact]

@@ -37,6 +37,36 @@ public class ContentFailureTests
         finally { dir.Delete(recursive: true); }
     }
 
+    /// <summary>A shipped scene that is there but damaged stops the start naming it, as a missing one does.</summary>
+    [Theory]
+    [InlineData("scenes/Home.tmj", "cut")]
+    [InlineData("scenes/Game1.tmj", "random")]
+    [InlineData("scenes/Game5.tmj", "{}")]
+    [InlineData("scenes/Game3.tmj", "{\"width\": 1000000000, \"height\": 1000000000, \"tilewidth\": 16, \"tileheight\": 16, \"layers\": []}")]
+    [InlineData("scenes/Game7.tmj", "{\"width\": 30, \"height\": 40, \"tilewidth\": 16, \"tileheight\": 16, \"layers\": [{\"type\": \"tilelayer\", \"width\": 30, \"height\": 40, \"data\": [1, 2]}]}")]
+    [InlineData("scenes/Prologe.tmj", "[1, 2, 3]")]
+    public void A_damaged_scene_file_stops_the_start_naming_it(string file, string damage)
+    {
+        var dir = Directory.CreateTempSubdirectory("migura-content-");
+        try
+        {
+            var content = CopyContent(dir);
+            var path = content.ContentPath(file);
+            var good = File.ReadAllBytes(path);
+            byte[] bytes = damage switch
+            {
+                "cut" => good[..(good.Length / 2)],
+                "random" => new Random(5).GetItems<byte>(Enumerable.Range(0, 256).Select(b => (byte)b).ToArray(), 4000),
+                _ => System.Text.Encoding.UTF8.GetBytes(damage),
+            };
+            File.WriteAllBytes(path, bytes);
+            var e = Assert.Throws<ContentMissingException>(() => new GameFixture(content: content));
+            Assert.Contains(file.Replace('/', Path.DirectorySeparatorChar), e.Message);
+            Assert.Contains("damaged", e.Message);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     [Fact]
     public void A_floor_the_panel_offers_without_its_scene_is_logged_by_name_and_the_game_starts()
     {
@@ -51,6 +81,8 @@ public class ContentFailureTests
         Assert.DoesNotContain(f.Log.Lines, l => l.Message.Contains("Game10.tmj"));
     }
 
+    private const string MapSize = "\"width\": 12, \"height\": 20, \"tilewidth\": 16, \"tileheight\": 16, ";
+
     [Theory]
     [InlineData("catalogues/soubi.json", "{\"buki\": [", "soubi.json")]
     [InlineData("catalogues/soubi.json", "{\"buki\": [], \"bougu\": []}", "must hold 1 to 30")]
@@ -58,9 +90,9 @@ public class ContentFailureTests
     [InlineData("catalogues/items.json", "{\"items\": [", "items.json")]
     [InlineData("catalogues/items.json", "{\"items\": [{\"kind\": \"fly\", \"itemName\": {\"ja\": \"x\"}, \"itemDisc\": {\"ja\": \"y\"}}]}", "kind \"fly\" is not heel, exp or move")]
     [InlineData("templates/SoundManager.json", "{oops", "SoundManager.json")]
-    [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"NoSuchComponent\"}]}]}", "unknown component \"NoSuchComponent\"")]
-    [InlineData("scenes/Title.tmj", "{\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"MoveFloor\", \"properties\": [{\"name\": \"noSuchField\", \"type\": \"int\", \"value\": 1}]}]}]}", "MoveFloor has no field \"noSuchField\"")]
-    [InlineData("scenes/Title.tmj", "{\"tilewidth\": 16, \"tileheight\": 16, \"tilesets\": [{\"firstgid\": 1, \"source\": \"../../assets/tilesets/village.tsj\"}], \"layers\": [{\"type\": \"tilelayer\", \"name\": \"Ground\", \"width\": 2, \"height\": 1, \"data\": [1, 5000]}]}", "1 tiles outside its tilesets")]
+    [InlineData("scenes/Title.tmj", "{" + MapSize + "\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"NoSuchComponent\"}]}]}", "unknown component \"NoSuchComponent\"")]
+    [InlineData("scenes/Title.tmj", "{" + MapSize + "\"layers\": [{\"type\": \"objectgroup\", \"objects\": [{\"name\": \"x\", \"type\": \"MoveFloor\", \"properties\": [{\"name\": \"noSuchField\", \"type\": \"int\", \"value\": 1}]}]}]}", "MoveFloor has no field \"noSuchField\"")]
+    [InlineData("scenes/Title.tmj", "{\"width\": 2, \"height\": 1, \"tilewidth\": 16, \"tileheight\": 16, \"tilesets\": [{\"firstgid\": 1, \"source\": \"../../assets/tilesets/village.tsj\"}], \"layers\": [{\"type\": \"tilelayer\", \"name\": \"Ground\", \"width\": 2, \"height\": 1, \"data\": [1, 5000]}]}", "1 tiles outside its tilesets")]
     public void Bad_content_data_is_logged_with_the_file_and_the_game_goes_on(string file, string text, string expected)
     {
         var dir = Directory.CreateTempSubdirectory("migura-content-");
@@ -71,6 +103,8 @@ public class ContentFailureTests
             var f = new GameFixture(content: content);
             f.Frames(30);
             Assert.True(f.Log.Contains(expected), string.Join("\n", f.Log.Lines.Select(l => l.Message)));
+            // A scene or template part that could not be built is a fault of the run (its exit code says so).
+            Assert.Equal(file.StartsWith("scenes/", StringComparison.Ordinal) || file.StartsWith("templates/", StringComparison.Ordinal), f.Engine.Faults > 0);
         }
         finally { dir.Delete(recursive: true); }
     }

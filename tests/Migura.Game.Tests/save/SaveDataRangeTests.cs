@@ -19,6 +19,8 @@ public sealed class SaveDataRangeTests : IDisposable
     [InlineData("")]
     [InlineData("{}")]
     [InlineData(" { \n} ")]
+    [InlineData("\uFEFF{}")]
+    [InlineData("\uFEFF")]
     public void An_empty_record_is_unreadable_the_backup_is_loaded_and_the_text_kept(string empty)
     {
         var good = SaveDataSamples.Filled(totalExp: 777);
@@ -27,7 +29,8 @@ public sealed class SaveDataRangeTests : IDisposable
         Restart();
 
         RecordAssert.Equal(good, SaveData.Instance);
-        Assert.Equal(empty, File.ReadAllText(Path.Combine(_dir.Path, $"{Key}.unreadable-{Stamp}")));
+        // Read as bytes: a text reader would drop the byte order mark the kept copy must still have.
+        Assert.Equal(empty, System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(_dir.Path, $"{Key}.unreadable-{Stamp}"))));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("no record") && l.Message.Contains("backup"));
     }
 
@@ -45,6 +48,14 @@ public sealed class SaveDataRangeTests : IDisposable
     [InlineData("\"bouguSaveDataList\":[{\"getBoolInt\":3}]", "bouguSaveDataList[0].getBoolInt", "bouguGet", 1L)]
     [InlineData("\"bossCrystalBoolIntList\":[0,0,5]", "bossCrystalBoolIntList[2]", "bossCrystal", 1L)]
     [InlineData("\"moneyData\":{\"gold\":5},\"moneyData\":{\"gold\":900}", "moneyData", "gold", 5L)]
+    [InlineData("\"heroSaveData\":{\"furiwakePoint\":-1}", "heroSaveData.furiwakePoint", "furiwake", 0L)]
+    [InlineData("\"nowMap\":-1", "nowMap", "nowMap", 0L)]
+    [InlineData("\"nowMap\":99", "nowMap", "nowMap", 0L)]
+    [InlineData("\"heroSaveData\":{\"totalExp\":9223372036854775808}", "heroSaveData.totalExp", "totalExp", long.MaxValue)]
+    [InlineData("\"heroSaveData\":{\"totalExp\":1e30}", "heroSaveData.totalExp", "totalExp", 0L)]
+    [InlineData("\"userId\":\"abc\\u0007def\",\"heroName\":\"ゆうしゃ\"", "userId", "registration", 0L)]
+    [InlineData("\"userId\":\"abc123\",\"heroName\":\"ゆう\\u0000しゃ\"", "heroName", "nameLength", 4L)]
+    [MemberData(nameof(Oversized))]
     public void A_value_the_game_cannot_produce_is_put_back_in_range_logged_and_the_text_kept(string member, string path, string field, long expected)
     {
         var text = "{" + member + ",\"firstGame\":1}";
@@ -62,6 +73,14 @@ public sealed class SaveDataRangeTests : IDisposable
         Restart();
         Assert.Equal(expected, Field(SaveData.Instance, field));
     }
+
+    /// <summary>Lists and texts longer than the game ever makes (every save would carry them), as a damaged or edited file holds them.</summary>
+    public static TheoryData<string, string, string, long> Oversized() => new()
+    {
+        { "\"itemSaveDataList\":[" + string.Join(",", Enumerable.Repeat("{\"haveAmount\":1}", 1_000_000)) + "]", "itemSaveDataList", "items", SaveDataRanges.MAX_LIST_ENTRIES },
+        { "\"bossCrystalBoolIntList\":[" + string.Join(",", Enumerable.Repeat("1", 5000)) + "]", "bossCrystalBoolIntList", "bossSlots", SaveDataRanges.MAX_LIST_ENTRIES },
+        { "\"heroName\":\"" + new string('あ', 1_000_000) + "\",\"userId\":\"abc123\"", "heroName", "nameLength", 12 },
+    };
 
     [Fact]
     public void Values_the_game_produces_load_without_a_word()
@@ -107,6 +126,12 @@ public sealed class SaveDataRangeTests : IDisposable
         "friendPlus" => save.friendDataList[1]!.plusAmount,
         "bouguGet" => save.bouguSaveDataList[0]!.getBoolInt,
         "bossCrystal" => save.bossCrystalBoolIntList[2],
+        "furiwake" => save.heroSaveData.furiwakePoint,
+        "nowMap" => save.nowMap,
+        "items" => save.itemSaveDataList.Length,
+        "bossSlots" => save.bossCrystalBoolIntList.Length,
+        "nameLength" => save.heroName.Length,
+        "registration" => save.userId.Length + save.heroName.Length,
         _ => throw new ArgumentOutOfRangeException(nameof(field)),
     };
 

@@ -117,6 +117,37 @@ public sealed class SaveDataRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_backup_copy_that_is_loaded_has_its_values_put_back_in_range_too()
+    {
+        StoreTwoGenerations("{\"moneyData\":{\"gold\":-50,\"blueCrystal\":4},\"bgmBoolInt\":7}", "{\"moneyData\":{");
+
+        Restart();
+
+        Assert.Equal((0, 4), (SaveData.Instance.moneyData.gold, SaveData.Instance.moneyData.blueCrystal));
+        Assert.InRange(SaveData.Instance.bgmBoolInt, 0, 1);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith(Key + ": backup copy: moneyData.gold: "));
+    }
+
+    // The recovered copy goes back under the key at once: a flush for anything else before the next save must not
+    // make the unreadable text the only one left.
+    [Fact]
+    public void After_a_recovery_a_flush_of_another_key_keeps_the_recovered_record()
+    {
+        var good = SaveDataSamples.Filled(totalExp: 123);
+        StoreTwoGenerations(Text(good), "{\"moneyData\":{");
+
+        var store = Restart();
+        RecordAssert.Equal(good, SaveData.Instance);
+        store.SetString("other", "x");
+        store.Flush();
+        store.SetString("other", "y");
+        store.Flush();
+
+        Restart();
+        RecordAssert.Equal(good, SaveData.Instance);
+    }
+
+    [Fact]
     public void Wrong_kinds_and_oversized_numbers_keep_their_defaults_the_rest_loads_and_the_text_is_kept()
     {
         var text = "{\"moneyData\":{\"gold\":\"lots\",\"blueCrystal\":77,\"redCrystal\":99999999999},"

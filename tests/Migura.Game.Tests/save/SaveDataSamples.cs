@@ -3,6 +3,15 @@ namespace Migura.Game.Tests.Save;
 /// <summary>Records to save and compare.</summary>
 public static class SaveDataSamples
 {
+    /// <summary>The record's text as a save writes it (binds the record to a store in memory for the moment).</summary>
+    public static string TextOf(SaveData save)
+    {
+        var memory = new Migura.Runtime.Storage.MemoryKeyValueStore();
+        SaveData.Bind(memory, new Migura.Runtime.Logging.RecordingLog());
+        save.Save();
+        return memory.GetString(SaveData.GetSaveKey());
+    }
+
     /// <summary>
     /// Every field and entry set, each to a different value, so a field written under another's name or an entry
     /// moved shows in a comparison.

@@ -45,16 +45,22 @@ public class SaveNoticeTests
         Assert.Single(f.Log.Lines, l => l.Message.Contains("save notice"));
     }
 
-    [Fact]
-    public void Failing_saves_are_told_once_and_again_when_saving_works()
+    /// <summary>A read-only folder is told as that, not as a full disk.</summary>
+    [Theory]
+    [InlineData(false, "ディスクの空き", "権限")]
+    [InlineData(true, "権限", "ディスクの空き")]
+    public void Failing_saves_are_told_once_and_again_when_saving_works(bool denied, string cause, string notCause)
     {
         var store = new HealthStore();
         var f = new GameFixture(store).Frames(2);
         Assert.Equal("", Notice(f).ShownText);
 
         store.LastFlushSucceeded = false;
+        store.LastFlushDenied = denied;
         f.Frames(1);
         Assert.Contains("セーブできませんでした", Notice(f).ShownText);
+        Assert.Contains(cause, Notice(f).ShownText);
+        Assert.DoesNotContain(notCause, Notice(f).ShownText);
         int told = f.Log.Lines.Count(l => l.Message.Contains("save notice"));
 
         f.Frames(60);
@@ -87,6 +93,7 @@ public class SaveNoticeTests
         public StoreOpenProblem? OpenProblem { get; set; }
         public bool CanSave => OpenProblem is null || OpenProblem.KeptAs is not null;
         public bool LastFlushSucceeded { get; set; } = true;
+        public bool LastFlushDenied { get; set; }
         public IReadOnlyCollection<string> Keys => _inner.Keys;
         public string GetString(string key) => _inner.GetString(key);
         public void SetString(string key, string value) => _inner.SetString(key, value);

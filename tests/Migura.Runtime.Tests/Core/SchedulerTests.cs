@@ -58,6 +58,24 @@ public class SchedulerTests
         Assert.Equal(new[] { 1, 2, 3 }, order);
     }
 
+    /// <summary>Many calls waiting at once, given in any order: each runs at its own frame, and one that can never fall due holds up none.</summary>
+    [Fact]
+    public void Waiting_calls_each_run_at_their_own_frame_whatever_order_they_were_given_in()
+    {
+        var f = new EngineFixture();
+        var host = f.Engine.CreateObject("h").AddComponent<Host>();
+        var ranAt = new Dictionary<int, long>();
+        float[] delays = [1.0f, float.NaN, 0.5f, float.PositiveInfinity, 0.2f, 1.0f, 0.0f, 0.75f];
+        for (int i = 0; i < delays.Length; i++)
+        {
+            int call = i;
+            host.Invoke(() => ranAt.Add(call, f.Engine.Time.FrameCount + 1), delays[i]);
+        }
+        f.Frame(40);
+        Assert.Equal(new Dictionary<int, long> { [0] = 24, [2] = 12, [4] = 5, [5] = 24, [6] = 1, [7] = 18 }, ranAt);
+        Assert.Equal(2, f.Engine.Scheduler.PendingCalls);
+    }
+
     [Fact]
     public void A_routine_waits_in_seconds_and_stops_with_its_object()
     {

@@ -100,7 +100,6 @@ public class JsonMapperReadTests
 
     [Theory]
     [InlineData("\"exp\":\"12\"", "exp", "expected an integer")]
-    [InlineData("\"exp\":9223372036854775808", "exp", "does not fit a 64-bit integer")]
     [InlineData("\"exp\":1.5", "exp", "not a whole number")]
     [InlineData("\"purse\":{\"gold\":2147483648}", "purse.gold", "does not fit a 32-bit integer")]
     [InlineData("\"purse\":{\"gold\":-2147483649}", "purse.gold", "does not fit a 32-bit integer")]
@@ -129,6 +128,20 @@ public class JsonMapperReadTests
         Assert.Equal(path, problem.Path);
         Assert.Contains(reason, problem.Message);
         Assert.Equal(_mapper.Write(new Sheet { last = 9 }), _mapper.Write(sheet));
+    }
+
+    /// <summary>A total past the 64-bit limit is nearest to the limit: read as zero it would throw a whole game away.</summary>
+    [Theory]
+    [InlineData("9223372036854775808", long.MaxValue)]
+    [InlineData("100000000000000000000000", long.MaxValue)]
+    [InlineData("-9223372036854775809", long.MinValue)]
+    public void A_whole_number_past_the_64_bit_limit_is_put_at_the_limit_and_reported(string number, long expected)
+    {
+        var sheet = _mapper.Read<Sheet>("{\"exp\":" + number + ",\"last\":9}", _problems);
+
+        var problem = Assert.Single(_problems);
+        Assert.Equal(("exp", expected, 9), (problem.Path, sheet.exp, sheet.last));
+        Assert.Contains("does not fit a 64-bit integer", problem.Message);
     }
 
     [Fact]
@@ -177,6 +190,19 @@ public class JsonMapperReadTests
         Assert.True(sheet.exp == 3 || sheet.purse.gold == 1);
         Assert.NotEqual(4, sheet.exp);
         Assert.NotEqual(7, sheet.purse.gold);
+    }
+
+    // The second value is passed over whole, however deep, and the members after it still read.
+    [Theory]
+    [InlineData("{\"purse\":{\"gold\":1},\"purse\":{\"gold\":9,\"crystal\":{\"x\":[1]}},\"exp\":42,\"last\":8}", "purse")]
+    [InlineData("{\"points\":[1,2,3],\"points\":[[9],{\"gold\":9}],\"exp\":42,\"last\":8}", "points")]
+    [InlineData("{\"slots\":[],\"exp\":42,\"slots\":[{\"count\":9}],\"last\":8}", "slots")]
+    public void A_repeated_object_or_array_is_passed_over_and_the_rest_of_the_record_reads(string json, string path)
+    {
+        var sheet = _mapper.Read<Sheet>(json, _problems);
+
+        Assert.Equal(path, Assert.Single(_problems).Path);
+        Assert.Equal((42L, 8), (sheet.exp, sheet.last));
     }
 
     [Theory]

@@ -90,4 +90,43 @@ public class ColliderComponentTests
         Assert.Null(f.Engine.Physics.Raycast(new Vector2(2.2f, 1.8f), Vector2.Zero, 120, 1 << 4));
         Assert.Null(f.Engine.Physics.Raycast(new Vector2(5, 5), Vector2.Zero, 120, 1 << 3));
     }
+
+    /// <summary>
+    /// A body is brought up to date only when its object changed; each kind of change without a move of its own must
+    /// still reach it by the next step.
+    /// </summary>
+    [Theory]
+    [InlineData("tag")]
+    [InlineData("layer")]
+    [InlineData("size")]
+    [InlineData("parent moved")]
+    [InlineData("put under a parent, which then moves")]
+    public void A_change_to_an_object_at_rest_reaches_its_body_at_the_next_step(string change)
+    {
+        var f = new EngineFixture();
+        var (area, _) = Body(f, "Area", new Vector2(1, 1), trigger: true, moving: false);
+        var holder = f.Engine.CreateObject("holder");
+        if (change == "parent moved") area.Transform.SetParent(holder.Transform);
+        f.Frame(3);
+        var collider = area.GetComponent<BoxCollider2D>()!;
+        var body = collider.Body!;
+        switch (change)
+        {
+            case "tag": area.Tag = "Changed"; break;
+            case "layer": area.Layer = 5; break;
+            case "size": collider.Size = new Vector2(3, 2); break;
+            case "parent moved": holder.Transform.Position = new Vector2(4, 0); break;
+            default:
+                area.Transform.SetParent(holder.Transform);
+                f.Frame(2);
+                holder.Transform.Position = new Vector2(4, 0);
+                break;
+        }
+        f.Frame();
+        Assert.Equal(area.Tag, body.Tag);
+        Assert.Equal(area.Layer, body.Layer);
+        Assert.Equal(collider.MakeShape(), body.Shape);
+        Assert.Equal(area.Transform.Position, body.Position);
+        if (change.Contains("parent")) Assert.Equal(new Vector2(5, 1), body.Position);
+    }
 }

@@ -132,6 +132,27 @@ public sealed class FileKeyValueStoreBackgroundTests : IDisposable
         Assert.Equal("1", await reading);
     }
 
+    // A copy is kept aside only once the store's own writes are done, as the backup is read: the files beside the
+    // store are never renamed, pruned or synced while the writer is at work on them.
+    [Fact]
+    public async Task Keeping_a_copy_aside_waits_for_the_write_in_progress()
+    {
+        using var gate = new WriteGate(path => Path.GetFileName(path).StartsWith(FileKeyValueStore.DefaultFileName, StringComparison.Ordinal));
+        using var store = new FileKeyValueStore(_dir.Path, _log, FileKeyValueStore.DefaultFileName, TimeProvider.System,
+            gate.Files, WriteExecutors.OnThreadPool);
+        store.SetString("k", "1");
+        store.Flush();
+        Assert.True(gate.WaitEntered());
+
+        var keeping = Task.Run(() => store.KeepAside("k.unreadable", "text"));
+        Assert.False(await Finishes(keeping, TimeSpan.FromMilliseconds(100)));
+        gate.Open();
+
+        Assert.True(await Finishes(keeping, Patience));
+        Assert.Equal("text", File.ReadAllText((await keeping)!));
+        Assert.Equal("1", Reopen().GetString("k"));
+    }
+
     private FileKeyValueStore Reopen() => new(_dir.Path, _log);
 
     private static async Task<bool> Finishes(Task task, TimeSpan within) => await Task.WhenAny(task, Task.Delay(within)) == task;
@@ -143,7 +164,14 @@ public sealed class FileKeyValueStoreBackgroundTests : IDisposable
         private readonly SemaphoreSlim _entered = new(0);
         private int _writes;
 
-        public WriteGate() => Files = new FaultyFiles { OpenTempWith = Hold };
+        private readonly Func<string, bool> _holds;
+
+        /// <param name="holds">Which temporary files are held; every one when not given.</param>
+        public WriteGate(Func<string, bool>? holds = null)
+        {
+            _holds = holds ?? (_ => true);
+            Files = new FaultyFiles { OpenTempWith = Hold };
+        }
 
         public FaultyFiles Files { get; }
 
@@ -164,6 +192,7 @@ public sealed class FileKeyValueStoreBackgroundTests : IDisposable
 
         private Stream? Hold(string path)
         {
+            if (!_holds(path)) return null;
             Interlocked.Increment(ref _writes);
             _entered.Release();
             _open.Wait(Patience);

@@ -22,6 +22,7 @@ public sealed class FileKeyValueStoreDamageTests : IDisposable
         yield return ["array"];
         yield return ["garbage"];
         yield return ["trailing"];
+        yield return ["key-twice"];
     }
 
     [Theory]
@@ -131,7 +132,7 @@ public sealed class FileKeyValueStoreDamageTests : IDisposable
         Assert.Equal(("prefs.json.bak", (string?)null), (store.OpenProblem?.FileName, store.OpenProblem?.KeptAs));
         Assert.Equal(new byte[64], File.ReadAllBytes(_dir.File("prefs.json.bak")));
         Assert.Equal(main, File.ReadAllBytes(_dir.File("prefs.json")));
-        Assert.Empty(_dir.FilesMatching("prefs.json.tmp"));
+        Assert.Empty(_dir.FilesMatching("prefs.json.*tmp"));
     }
 
     private void WriteTwoGenerations()
@@ -156,6 +157,8 @@ public sealed class FileKeyValueStoreDamageTests : IDisposable
             "array" => Encoding.UTF8.GetBytes("[\"k\",\"v\"]"),
             "garbage" => Encoding.UTF8.GetBytes("PK\u0003\u0004 not json"),
             "trailing" => [.. good, .. Encoding.UTF8.GetBytes("{\"k\":\"x\"}")],
+            // The newer value first and an older one after it: read by its last copy, the file would go back in time.
+            "key-twice" => [.. good[..^1], .. Encoding.UTF8.GetBytes(",\"k\":\"older\"}")],
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
     }

@@ -27,7 +27,7 @@ public sealed class FileKeyValueStoreFailureTests : IDisposable
 
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("No space left"));
         Assert.Equal("old", Reopen().GetString("k"));
-        Assert.False(File.Exists(_dir.File("prefs.json.tmp")));
+        Assert.Empty(_dir.FilesMatching("prefs.json.*tmp"));
 
         store.Flush();
         Assert.Equal(new string('n', 10_000), Reopen().GetString("k"));
@@ -73,8 +73,8 @@ public sealed class FileKeyValueStoreFailureTests : IDisposable
     public void A_blocked_temporary_path_is_logged_and_the_old_file_stays()
     {
         WriteGood("old");
-        Directory.CreateDirectory(_dir.File("prefs.json.tmp"));
-        var store = Reopen();
+        var store = new FileKeyValueStore(_dir.Path, _log, FileKeyValueStore.DefaultFileName, TimeProvider.System,
+            new FaultyFiles { OpenTempWith = path => throw new IOException($"Is a directory : '{path}'") });
         store.SetString("k", "new");
 
         store.Flush();

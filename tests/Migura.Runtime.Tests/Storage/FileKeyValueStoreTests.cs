@@ -72,7 +72,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         reopened.Flush();
 
         Assert.Equal("newer", Open().GetString("k"));
-        Assert.False(File.Exists(_dir.File("prefs.json.tmp")));
+        Assert.Empty(_dir.FilesMatching("prefs.json.*tmp"));
     }
 
     [Fact]
@@ -124,14 +124,62 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("newest", Open().GetString("k"));
     }
 
-    [Fact]
-    public void A_stale_temporary_file_is_removed_when_the_store_opens()
+    /// <summary>
+    /// Only temporary files no running writer owns are removed at open: another copy's write in progress must survive
+    /// this one's start ("{self}" is this process, 1 a process that always runs, 2147483000 one that does not).
+    /// </summary>
+    [Theory]
+    [InlineData("prefs.json.tmp", 0, true)]                       // the older single name
+    [InlineData("prefs.json.2147483000-ab12cd.tmp", 0, true)]     // its process has ended
+    [InlineData("prefs.json.1-ab12cd.tmp", 0, false)]             // its process runs: a write in progress
+    [InlineData("prefs.json.{self}-ab12cd.tmp", 0, false)]        // another store of this process
+    [InlineData("prefs.json.1-ab12cd.tmp", 60, true)]             // far older than any write takes
+    [InlineData("prefs.json.corrupt-20270101T000000000Z.tmp", 60, false)] // not a writer's name
+    public void A_temporary_file_is_removed_at_open_only_when_no_running_writer_owns_it(string name, int ageMinutes, bool removed)
     {
-        File.WriteAllText(_dir.File("prefs.json.tmp"), "{\"k\":\"hal");
+        var path = _dir.File(name.Replace("{self}", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        File.WriteAllText(path, "{\"k\":\"hal");
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-ageMinutes));
 
         Open();
 
-        Assert.False(File.Exists(_dir.File("prefs.json.tmp")));
+        Assert.Equal(removed, !File.Exists(path));
+    }
+
+    [Fact]
+    public void Two_stores_on_one_folder_write_with_temporary_files_of_their_own()
+    {
+        // A second store opened while the first is half way through a write (its temporary file written, not yet
+        // renamed): the second's start must not take the first's file away.
+        FileKeyValueStore? second = null;
+        var files = new InterruptedTemp(() => second = Open());
+        var first = new FileKeyValueStore(_dir.Path, _log, FileKeyValueStore.DefaultFileName, TimeProvider.System, files);
+        first.SetString("k", "first");
+
+        first.Flush();
+        second!.SetString("k", "second");
+        second.Flush();
+
+        Assert.True(first.LastFlushSucceeded);
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("second", Open().GetString("k"));
+        Assert.Equal("first", Open().GetBackupString("k"));
+    }
+
+    /// <summary>Runs an action once, after the first temporary file is written and before it is renamed.</summary>
+    private sealed class InterruptedTemp(Action between) : StoreFiles
+    {
+        private bool _done;
+
+        public override void Move(string from, string to, bool overwrite)
+        {
+            if (!_done && from.EndsWith(".tmp", StringComparison.Ordinal))
+            {
+                _done = true;
+                between();
+            }
+            base.Move(from, to, overwrite);
+        }
     }
 
     private FileKeyValueStore Open() => new(_dir.Path, _log);

@@ -153,6 +153,25 @@ public sealed class FileKeyValueStoreUnreadableTests : IDisposable
         Assert.False(store.HasKey("SaveData.unreadable"));
     }
 
+    // Copies kept within one moment share the time in their names ("-2", "-3" after it) and often the time on the
+    // disk too: then the later name is the newer copy, and the oldest go first.
+    [Fact]
+    public void Of_copies_kept_in_the_same_moment_the_latest_named_stay()
+    {
+        var store = new FileKeyValueStore(_dir.Path, _log, FileKeyValueStore.DefaultFileName, new StoppedClock(), StoreFiles.Real);
+        var sameTime = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        var paths = Enumerable.Range(0, 5).Select(i =>
+        {
+            var path = store.KeepAside("SaveData.unreadable", $"text {i}")!;
+            File.SetLastWriteTimeUtc(path, sameTime);
+            return path;
+        }).ToList();
+
+        Assert.Equal("text 4", File.ReadAllText(paths[^1]));
+        Assert.Equal(["text 2", "text 3", "text 4"], _dir.FilesMatching("SaveData.unreadable-2*").Select(f => File.ReadAllText(_dir.File(f))).Order());
+    }
+
     private void WriteGenerations(string[] values)
     {
         var store = Open(StoreFiles.Real);
@@ -165,6 +184,12 @@ public sealed class FileKeyValueStoreUnreadableTests : IDisposable
 
     private FileKeyValueStore Open(StoreFiles? files = null) =>
         new(_dir.Path, _log, FileKeyValueStore.DefaultFileName, TimeProvider.System, files ?? StoreFiles.Real);
+
+    /// <summary>A clock that always reads the same moment.</summary>
+    private sealed class StoppedClock : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    }
 
     /// <summary>A clock a second later at every reading, so each kept copy gets its own time.</summary>
     private sealed class SteppingClock : TimeProvider

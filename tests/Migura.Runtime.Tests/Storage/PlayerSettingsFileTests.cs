@@ -59,4 +59,21 @@ public sealed class PlayerSettingsFileTests : IDisposable
         Assert.True(_log.Contains("could not be written"));
         Assert.Equal(PlayerSettings.Default, file.Load());
     }
+    // What is saved is what the game can use: a volume that is not a number is full, one out of range is held to
+    // 0..1, a language not shown is the system's, a rate not offered is the slow one.
+    [Theory]
+    [InlineData(float.NaN, 0.5f, 60, "en", 1f, 0.5f, 60, "en")]
+    [InlineData(float.PositiveInfinity, float.NegativeInfinity, 24, "ja", 1f, 1f, 24, "ja")]
+    [InlineData(1.5f, -0.5f, 30, "zh", 1f, 0f, 24, "zh")]
+    [InlineData(0.2f, 0.7f, 60, "fr", 0.2f, 0.7f, 60, null)]
+    [InlineData(0.2f, 0.7f, 60, "EN", 0.2f, 0.7f, 60, null)]
+    public void Odd_settings_are_saved_as_ones_the_game_can_use(float music, float effects, int rate, string language,
+        float keptMusic, float keptEffects, int keptRate, string? keptLanguage)
+    {
+        var file = new PlayerSettingsFile(_dir.Path, _log);
+        file.Save(new PlayerSettings(music, effects, rate, language));
+        Assert.False(_log.Contains("could not be written"));
+        Assert.Equal(keptLanguage is not null, File.ReadAllText(file.Path).Contains("\"language\""));
+        Assert.Equal(new PlayerSettings(keptMusic, keptEffects, keptRate, keptLanguage), file.Load());
+    }
 }

@@ -20,7 +20,7 @@ public sealed class PrefsFileFormatTests
     [InlineData("{\"k\":\"\\\\\"}", true)]
     [InlineData("{\"k\":\"a\\\\\\\"b\\\\\"}", true)]
     [InlineData("{\"k\\\"ey\":\"勇者\",\"z\":\"{\\\"a\\\":[1,2]}\"}", true)]
-    [InlineData("{\"k\":\"1\",\"k\":\"2\"}", true)]
+    [InlineData("{\"k\":\"1\",\"k\":\"2\"}", false)]
     [InlineData("{\"k\":\"line\\nbreak\"}", false)]
     [InlineData("{\"k\":\"\\u00e9\\/\"}", false)]
     [InlineData("{ \"k\" : \"v\" }", false)]
@@ -66,5 +66,23 @@ public sealed class PrefsFileFormatTests
 
         Assert.True(PrefsFileFormat.TryParseAsWritten(PrefsFileFormat.Serialize(values), out var read));
         Assert.Equal(values, read);
+    }
+    // Keys in ordinal order, whatever order they were set in, so the same values always give the same file.
+    [Fact]
+    public void Serialize_writes_the_keys_in_ordinal_order()
+    {
+        var values = new Dictionary<string, string> { ["b"] = "2", ["é"] = "4", ["a"] = "1", ["B"] = "3" };
+
+        Assert.Equal("{\"B\":\"3\",\"a\":\"1\",\"b\":\"2\",\"é\":\"4\"}", Encoding.UTF8.GetString(PrefsFileFormat.Serialize(values)));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"k\":\"v\"}")]
+    [InlineData("\uFEFF{ \"k\" : \"v\" }")]
+    [InlineData("\uFEFF{\"k\":\"\\u0076\"}")]
+    public void A_byte_order_mark_in_front_of_any_file_is_passed_over(string file)
+    {
+        Assert.True(PrefsFileFormat.TryParse(Encoding.UTF8.GetBytes(file), out var values, out var error), error);
+        Assert.Equal(new Dictionary<string, string> { ["k"] = "v" }, values);
     }
 }

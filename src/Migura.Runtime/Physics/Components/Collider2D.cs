@@ -38,7 +38,16 @@ public abstract class Collider2D : Component
     /// <summary>The shape changed since the world last saw it.</summary>
     internal bool ShapeDirty;
 
-    protected void ShapeChanged() => ShapeDirty = true;
+    protected void ShapeChanged()
+    {
+        ShapeDirty = true;
+        if (Body is not null) Engine.Physics.MarkChanged(this);
+    }
+
+    /// <summary>Waiting in the physics system's list of bodies to bring up to date at the next step.</summary>
+    internal bool SyncQueued;
+    /// <summary>Below another object: its place follows its parents, so it is brought up to date every step.</summary>
+    internal bool Nested;
 
     /// <summary>The physics world's body, once the collider has been switched on.</summary>
     internal Body? Body;

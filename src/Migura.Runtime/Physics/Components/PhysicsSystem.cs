@@ -25,6 +25,10 @@ public sealed class PhysicsSystem : IContactListener
     // The moving solids among them, in the same order: only these can be pushed out of a wall, so only these are
     // read back after a step (a floor's enemies are trigger areas).
     private readonly List<Collider2D> _solidMovers = new(8);
+    // The bodies to bring up to date at a step: those below another object every time (their parents may have moved),
+    // the others only once their object moved or changed tag or layer, so a floor's waiting enemies cost no step anything.
+    private readonly List<Collider2D> _nested = new(32);
+    private readonly List<Collider2D> _changed = new(64);
     private readonly List<PendingEvent> _events = new(64);
     private long _nonFinite;
 
@@ -41,6 +45,7 @@ public sealed class PhysicsSystem : IContactListener
             body.Position = c.Transform.Position;
             body.Shape = c.MakeShape();
             body.Enabled = true;
+            MarkChanged(c); // its tag or layer may have changed while it was off
             return;
         }
         var desc = new BodyDesc
@@ -57,7 +62,31 @@ public sealed class PhysicsSystem : IContactListener
         c.Body = _world.CreateBody(desc);
         c.ShapeDirty = false;
         _attached.Add(c);
+        c.GameObject.ColliderCount++;
+        if (c.Transform.Parent is not null) Nest(c);
         if (!desc.IsStatic && !desc.IsTrigger) _solidMovers.Add(c);
+    }
+
+    /// <summary>The object moved or changed tag or layer: its colliders' bodies follow at the next step.</summary>
+    internal void MarkChanged(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D c) MarkChanged(c);
+    }
+
+    internal void MarkChanged(Collider2D c)
+    {
+        if (c.SyncQueued || c.Nested || c.Body is null) return;
+        c.SyncQueued = true;
+        _changed.Add(c);
+    }
+
+    private void Nest(Collider2D c)
+    {
+        if (c.Nested) return;
+        c.Nested = true;
+        _nested.Add(c);
     }
 
     internal void Detach(Collider2D c)
@@ -68,33 +97,24 @@ public sealed class PhysicsSystem : IContactListener
     internal void Remove(Collider2D c)
     {
         if (c.Body is { IsRemoved: false } body) _world.RemoveBody(body);
-        _attached.Remove(c);
+        if (_attached.Remove(c)) c.GameObject.ColliderCount--;
         _solidMovers.Remove(c);
+        if (c.Nested) _nested.Remove(c);
+        c.Nested = false;
     }
 
     internal void Step()
     {
-        for (int i = 0; i < _attached.Count; i++)
+        for (int i = 0; i < _changed.Count; i++)
         {
-            var c = _attached[i];
-            var body = c.Body;
-            if (body is null || body.IsRemoved || !body.Enabled) continue;
-            var pos = c.Transform.Position;
-            if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y))
-            {
-                // One bad number must not stop the world: the object goes back to where its body last was.
-                // Logged at the 1st, 2nd, 4th… time, so an object that keeps doing it cannot flood the log.
-                if ((++_nonFinite & (_nonFinite - 1)) == 0)
-                    _engine.Log.Error($"{c.GameObject.Name}: position {pos} is not a finite point; put back at {body.Position} ({_nonFinite} so far)");
-                c.Transform.Position = body.Position;
-                pos = body.Position;
-            }
-            if (body.Position != pos) body.Position = pos;
-            if (c.ShapeDirty) { body.Shape = c.MakeShape(); c.ShapeDirty = false; }
-            var go = c.GameObject;
-            if (!ReferenceEquals(body.Tag, go.Tag)) body.Tag = go.Tag;
-            if (body.Layer != go.Layer) body.Layer = go.Layer;
+            var c = _changed[i];
+            c.SyncQueued = false;
+            // Put below another object since: from now on it follows its parents at every step.
+            if (c.Transform.Parent is not null && !c.Destroyed && c.Body is { IsRemoved: false }) Nest(c);
+            else Sync(c);
         }
+        _changed.Clear();
+        for (int i = 0; i < _nested.Count; i++) Sync(_nested[i]);
         _world.Step();
         for (int i = 0; i < _solidMovers.Count; i++)
         {
@@ -107,6 +127,28 @@ public sealed class PhysicsSystem : IContactListener
         }
         for (int i = 0; i < _events.Count; i++) Deliver(_events[i]);
         _events.Clear();
+    }
+
+    /// <summary>Brings a body to its object's place, shape, tag and layer.</summary>
+    private void Sync(Collider2D c)
+    {
+        var body = c.Body;
+        if (body is null || body.IsRemoved || !body.Enabled) return;
+        var pos = c.Transform.Position;
+        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y))
+        {
+            // One bad number must not stop the world: the object goes back to where its body last was.
+            // Logged at the 1st, 2nd, 4th… time, so an object that keeps doing it cannot flood the log.
+            if ((++_nonFinite & (_nonFinite - 1)) == 0)
+                _engine.Log.Error($"{c.GameObject.Name}: position {pos} is not a finite point; put back at {body.Position} ({_nonFinite} so far)");
+            c.Transform.Position = body.Position;
+            pos = body.Position;
+        }
+        if (body.Position != pos) body.Position = pos;
+        if (c.ShapeDirty) { body.Shape = c.MakeShape(); c.ShapeDirty = false; }
+        var go = c.GameObject;
+        if (!ReferenceEquals(body.Tag, go.Tag)) body.Tag = go.Tag;
+        if (body.Layer != go.Layer) body.Layer = go.Layer;
     }
 
     private void Deliver(in PendingEvent e)
