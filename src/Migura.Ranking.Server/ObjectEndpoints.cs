@@ -49,7 +49,9 @@ public static class ObjectEndpoints
         Guarded(context, settings, log, async () =>
         {
             var fields = ObjectJson.ReadFields(await RequestBody.Read(context.Request, settings.MaxBodyBytes));
-            var created = await store.CreateAsync(className, fields, context.RequestAborted);
+            // A client that made its own secret sends it as an update would; older clients send none and get one.
+            var secret = context.Request.Headers[StoreHeaders.ObjectSecret];
+            var created = await store.CreateAsync(className, fields, secret.Count == 0 ? null : secret.ToString(), context.RequestAborted);
             await Answers.Json(context, StatusCodes.Status201Created, ObjectJson.WriteCreated(created));
         });
 

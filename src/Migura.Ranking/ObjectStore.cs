@@ -43,7 +43,7 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
         return storage.FindEqualAsync(cls, f, typed, MaxLimit, cancel);
     }
 
-    public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default)
+    public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, string? secret = null, CancellationToken cancel = default)
     {
         var cls = Class(className);
         RejectUnknown(cls, fields);
@@ -54,9 +54,24 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
             if (!fields.TryGetValue(f.Name, out var v)) throw Invalid($"\"{f.Name}\" is missing");
             values[i] = Checked(f, v);
         }
-        string secret = EntrySecret.Issue();
-        long id = await storage.InsertAsync(cls, values, EntrySecret.Hash(secret), NowMicros(), cancel);
-        return new CreatedObject(id.ToString(CultureInfo.InvariantCulture), secret);
+        if (secret is not null && !EntrySecret.IsWellFormed(secret))
+            throw Invalid($"a secret is {EntrySecret.IssuedLength} to {EntrySecret.MaxLength} characters of A-Z, a-z, 0-9, '-' and '_'");
+        string kept = secret ?? EntrySecret.Issue();
+        byte[] hash = EntrySecret.Hash(kept);
+        long id;
+        try
+        {
+            id = await storage.InsertAsync(cls, values, hash, NowMicros(), cancel);
+        }
+        catch (ObjectStoreException e) when (e.Error == ObjectStoreError.Conflict && secret is not null)
+        {
+            // The same create again, its first answer lost on the way: the object it made is the answer. Anyone
+            // else's create of a taken value stays a conflict, as only the maker holds the secret.
+            long? owned = await storage.FindOwnedAsync(cls, values, hash, cancel);
+            if (owned is null) throw;
+            id = owned.Value;
+        }
+        return new CreatedObject(id.ToString(CultureInfo.InvariantCulture), kept);
     }
 
     public async Task UpdateAsync(string className, string objectId, string secret, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default)

@@ -19,6 +19,12 @@ public interface IObjectStorage : IAsyncDisposable
     /// <summary>Inserts an object with every field of its class (in field order); returns its id.</summary>
     Task<long> InsertAsync(ObjectClass cls, IReadOnlyList<object> values, byte[] secretHash, long nowMicros, CancellationToken cancel);
 
+    /// <summary>
+    /// The id of the object whose unique fields hold the same values as <paramref name="values"/> (all fields, in field
+    /// order) and whose secret hash is <paramref name="secretHash"/>; null when there is none.
+    /// </summary>
+    Task<long?> FindOwnedAsync(ObjectClass cls, IReadOnlyList<object> values, byte[] secretHash, CancellationToken cancel);
+
     /// <summary>Sets fields of the object with <paramref name="id"/> if its secret hash matches.</summary>
     Task<UpdateOutcome> UpdateAsync(ObjectClass cls, long id, byte[] secretHash, IReadOnlyList<(ObjectField Field, object Value)> values,
         long nowMicros, CancellationToken cancel);

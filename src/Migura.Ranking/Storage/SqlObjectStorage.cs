@@ -63,6 +63,15 @@ public abstract class SqlObjectStorage : IObjectStorage
         }
     }, cancel);
 
+    public Task<long?> FindOwnedAsync(ObjectClass cls, IReadOnlyList<object> values, byte[] secretHash, CancellationToken cancel) => Run(async conn =>
+    {
+        var statements = For(cls);
+        await using var cmd = Command(conn, statements.Owned);
+        foreach (int i in statements.UniqueFieldIndexes) Add(cmd, $"v{i}", values[i]);
+        Add(cmd, "secret", secretHash);
+        return await cmd.ExecuteScalarAsync(cancel) is { } id and not DBNull ? Convert.ToInt64(id) : (long?)null;
+    }, cancel);
+
     public Task<UpdateOutcome> UpdateAsync(ObjectClass cls, long id, byte[] secretHash, IReadOnlyList<(ObjectField Field, object Value)> values,
         long nowMicros, CancellationToken cancel) => Run(async conn =>
     {

@@ -29,6 +29,10 @@ internal sealed class SqlStatements
         string values = string.Join(", ", cls.Fields.Select((_, i) => $"@v{i}"));
         Insert = $"INSERT INTO {cls.Table} ({columns}, {SecretColumn}, {CreatedColumn}, {UpdatedColumn}) VALUES ({values}, @secret, @now, @now) RETURNING {IdColumn}";
         Exists = $"SELECT 1 FROM {cls.Table} WHERE {IdColumn} = @id";
+        UniqueFieldIndexes = cls.UniqueFields.Select(u => cls.Fields.ToList().FindIndex(f => f.Name == u)).ToArray();
+        Owned = $"SELECT {IdColumn} FROM {cls.Table} WHERE "
+            + string.Concat(UniqueFieldIndexes.Select(i => $"{cls.Fields[i].Column} = @v{i} AND "))
+            + $"{SecretColumn} = @secret";
 
         var create = new List<string>();
         var table = new StringBuilder($"CREATE TABLE IF NOT EXISTS {cls.Table} ({idDefinition}");
@@ -49,6 +53,10 @@ internal sealed class SqlStatements
     public IReadOnlyDictionary<string, string> Equal { get; }
     public string Insert { get; }
     public string Exists { get; }
+    /// <summary>The id of the object with the unique values @v{i} (at <see cref="UniqueFieldIndexes"/>) and the secret hash @secret.</summary>
+    public string Owned { get; }
+    /// <summary>Where the class's unique fields sit among its fields.</summary>
+    public IReadOnlyList<int> UniqueFieldIndexes { get; }
     public IReadOnlyList<string> Create { get; }
 
     /// <summary>The update of the given declared fields, guarded by the secret hash.</summary>
