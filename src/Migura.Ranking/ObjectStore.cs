@@ -32,7 +32,7 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
         var cls = Class(className);
         if (!cls.EqualityFields.Contains(field)) throw Invalid($"{className} cannot be searched by \"{field}\"");
         var f = cls.Field(field)!;
-        object typed = value;
+        object typed = f.Canonical(value);
         if (f.Kind == FieldKind.Int32)
         {
             if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) throw Invalid($"\"{field}\" must be a 32-bit integer");
@@ -106,7 +106,11 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
             if (cls.Field(name) is null) throw Invalid($"{cls.Name} has no field \"{name}\"");
     }
 
-    private static object Checked(ObjectField f, object value) => f.Check(value) is { } problem ? throw Invalid(problem) : value;
+    private static object Checked(ObjectField f, object value)
+    {
+        var canonical = f.Canonical(value);
+        return f.Check(canonical) is { } problem ? throw Invalid(problem) : canonical;
+    }
 
     private static ObjectStoreException Invalid(string message) => new(ObjectStoreError.Invalid, message);
 }

@@ -1,4 +1,5 @@
 using Migura.Ranking;
+using Migura.Ranking.Schema;
 using Migura.Runtime.Storage;
 using Migura.Runtime.Timing;
 
@@ -21,21 +22,27 @@ public sealed class RankingClient(IObjectStore store, Scheduler mainLoop, IKeyVa
     /// <summary>Calls started whose outcome has not yet been handled on the main loop.</summary>
     internal int Pending { get; private set; }
 
-    /// <summary>Reads the top entries by reincarnations, then level; <paramref name="onRead"/> gets them in that order.</summary>
+    /// <summary>
+    /// Reads the top entries by reincarnations, then level; <paramref name="onRead"/> gets at most
+    /// <see cref="RANKING_LIMIT"/> of them in that order, their names cleaned for display whatever the server sent.
+    /// </summary>
     public void ReadTop(Action<List<TourokuHeroData>> onRead) =>
         Run("reading the ranking", c => store.FindSortedAsync(CLASS_NAME, RankingOrder, RANKING_LIMIT, c), found =>
         {
-            var list = new List<TourokuHeroData>(found.Count);
-            foreach (var o in found)
+            int count = Math.Min(found.Count, RANKING_LIMIT);
+            var list = new List<TourokuHeroData>(count);
+            for (int i = 0; i < count; i++)
             {
+                var o = found[i];
                 list.Add(new TourokuHeroData
                 {
-                    heroName = o.GetString("HeroName"),
+                    heroName = TextRule.HeroName.Clean(o.GetString("HeroName")),
                     level = o.GetInt32("Level"),
                     tenseiCount = o.GetInt32("TenseiCount"),
                     userId = o.GetString("UserId"),
                 });
             }
+            if (found.Count > RANKING_LIMIT) log.Warn($"ranking: the server sent {found.Count} entries; the first {RANKING_LIMIT} are shown");
             onRead(list);
         });
 

@@ -53,6 +53,25 @@ public sealed class MbaasManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_answer_gives_the_first_hundred_rows_with_names_fit_to_show()
+    {
+        var store = new ScriptedObjectStore();
+        for (int i = 0; i < 2900; i++)
+            store.Objects.Add(Entry((i + 1).ToString(), "u" + i, i == 0 ? "\u202E\0\u001B[31m" + new string('長', 2000) : "名前" + i, 100, 2900 - i));
+        var f = new GameFixture(ranking: store);
+        store.Release();
+
+        MbaasManager.GetHeroDataList();
+        Settle(f);
+
+        var list = MbaasManager.dataList!;
+        Assert.Equal(RankingClient.RANKING_LIMIT, list.Count);
+        Assert.Equal(("u0", "u99"), (list[0].userId, list[^1].userId));
+        Assert.Equal("[31m長長長長長長長長", list[0].heroName);
+        Assert.True(f.Log.Contains("the server sent 2900 entries"));
+    }
+
+    [Fact]
     public void Registering_and_reincarnating_write_the_players_own_entry_in_the_local_store()
     {
         var f = new GameFixture(ranking: LocalStore());
