@@ -103,7 +103,7 @@ public sealed class ValidationTests
         var body = "{\"UserId\":\"abc\",\"HeroName\":\"n\",\"Level\":5,\"TenseiCount\":0" + new string(' ', 2000) + "}";
         var response = await server.Raw().PostAsync("classes/HeroData", new StringContent(body, Encoding.UTF8, "application/json"));
 
-        Assert.True(response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge, response.StatusCode.ToString());
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
         Assert.Empty(await server.Client().Top());
     }
 }

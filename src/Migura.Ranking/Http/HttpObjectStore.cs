@@ -102,7 +102,8 @@ public sealed class HttpObjectStore : IObjectStore, IDisposable
             string message = ObjectJson.ReadError(body) ?? $"the ranking server answered {(int)response.StatusCode}";
             var error = response.StatusCode switch
             {
-                HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnsupportedMediaType => ObjectStoreError.Invalid,
+                HttpStatusCode.BadRequest or HttpStatusCode.UnsupportedMediaType => ObjectStoreError.Invalid,
+                HttpStatusCode.RequestEntityTooLarge => ObjectStoreError.TooLarge,
                 HttpStatusCode.Unauthorized => ObjectStoreError.Unauthorized,
                 HttpStatusCode.Forbidden => ObjectStoreError.Forbidden,
                 HttpStatusCode.NotFound => ObjectStoreError.NotFound,

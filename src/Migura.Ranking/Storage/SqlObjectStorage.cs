@@ -24,6 +24,9 @@ public abstract class SqlObjectStorage : IObjectStorage
 
     protected abstract bool IsUniqueViolation(DbException e);
 
+    /// <summary>Adds a column that tables made by an earlier version lack.</summary>
+    protected abstract Task AddColumnIfMissing(DbConnection conn, string table, string column, string definition, CancellationToken cancel);
+
     /// <summary>Statements run once per database before the tables are made.</summary>
     protected virtual IEnumerable<string> SetupStatements => [];
 
@@ -31,6 +34,12 @@ public abstract class SqlObjectStorage : IObjectStorage
 
     /// <summary>Makes the tables now; otherwise the first call that reaches the database does.</summary>
     public Task InitializeAsync(CancellationToken cancel) => Run(_ => Task.FromResult(0), cancel);
+
+    public Task PingAsync(CancellationToken cancel) => Run(async conn =>
+    {
+        await Execute(conn, "SELECT 1", cancel);
+        return 0;
+    }, cancel);
 
     public Task<IReadOnlyList<StoreObject>> FindSortedAsync(ObjectClass cls, int sortOrder, int limit, CancellationToken cancel) => Run(async conn =>
     {
@@ -88,6 +97,66 @@ public abstract class SqlObjectStorage : IObjectStorage
         return await exists.ExecuteScalarAsync(cancel) is null ? UpdateOutcome.NotFound : UpdateOutcome.WrongSecret;
     }, cancel);
 
+    public Task<StoredObject?> ReadAsync(ObjectClass cls, long id, CancellationToken cancel) => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).ById);
+        Add(cmd, "id", id);
+        await using var reader = await cmd.ExecuteReaderAsync(cancel);
+        if (!await reader.ReadAsync(cancel)) return null;
+        int after = cls.Fields.Count + 1;
+        return new StoredObject(ReadObject(cls, reader, 0), reader.GetInt64(after) != 0, reader.GetInt64(after + 1), reader.GetInt64(after + 2));
+    }, cancel);
+
+    public Task<bool> SetHiddenAsync(ObjectClass cls, long id, bool hidden, CancellationToken cancel) => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).SetHidden);
+        Add(cmd, "hidden", hidden ? 1 : 0);
+        Add(cmd, "id", id);
+        return await cmd.ExecuteNonQueryAsync(cancel) > 0;
+    }, cancel);
+
+    public Task<bool> DeleteAsync(ObjectClass cls, long id, CancellationToken cancel) => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).Delete);
+        Add(cmd, "id", id);
+        return await cmd.ExecuteNonQueryAsync(cancel) > 0;
+    }, cancel);
+
+    public Task RecordCreateAsync(ObjectClass cls, long id, string address, long nowMicros, CancellationToken cancel) => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).RecordCreate);
+        Add(cmd, "id", id);
+        Add(cmd, "address", address);
+        Add(cmd, "now", nowMicros);
+        return await cmd.ExecuteNonQueryAsync(cancel);
+    }, cancel);
+
+    public Task<long> CountCreatesAsync(ObjectClass cls, string address, long sinceMicros, CancellationToken cancel) => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).CountCreates);
+        Add(cmd, "address", address);
+        Add(cmd, "since", sinceMicros);
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync(cancel));
+    }, cancel);
+
+    public Task<IReadOnlyList<CreateRecord>> RecentCreatesAsync(ObjectClass cls, string? address, long sinceMicros, int limit, CancellationToken cancel) => Run(async conn =>
+    {
+        var statements = For(cls);
+        await using var cmd = Command(conn, address is null ? statements.RecentCreates : statements.RecentCreatesFrom);
+        Add(cmd, "since", sinceMicros);
+        Add(cmd, "limit", limit);
+        if (address is not null) Add(cmd, "address", address);
+        var list = new List<CreateRecord>();
+        await using var reader = await cmd.ExecuteReaderAsync(cancel);
+        while (await reader.ReadAsync(cancel))
+        {
+            bool exists = !reader.IsDBNull(3);
+            list.Add(new CreateRecord(reader.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture), reader.GetString(1), reader.GetInt64(2),
+                exists ? ReadObject(cls, reader, 3) : null, exists && reader.GetInt64(4 + cls.Fields.Count) != 0));
+        }
+        return (IReadOnlyList<CreateRecord>)list;
+    }, cancel);
+
     private SqlStatements For(ObjectClass cls) =>
         _statements.TryGetValue(cls, out var s) ? s : throw new ObjectStoreException(ObjectStoreError.NotFound, $"no class {cls.Name} here");
 
@@ -114,7 +183,11 @@ public abstract class SqlObjectStorage : IObjectStorage
             if (_ready) return;
             foreach (var sql in SetupStatements) await Execute(conn, sql, cancel);
             foreach (var s in _statements.Values)
-                foreach (var sql in s.Create) await Execute(conn, sql, cancel);
+            {
+                await Execute(conn, s.Create[0], cancel);
+                await AddColumnIfMissing(conn, s.Class.Table, SqlStatements.HiddenColumn, SqlStatements.HiddenDefinition, cancel);
+                foreach (var sql in s.Create.Skip(1)) await Execute(conn, sql, cancel);
+            }
             _ready = true;
         }
         finally
@@ -153,16 +226,19 @@ public abstract class SqlObjectStorage : IObjectStorage
     {
         var list = new List<StoreObject>();
         await using var reader = await cmd.ExecuteReaderAsync(cancel);
-        while (await reader.ReadAsync(cancel))
-        {
-            var fields = new Dictionary<string, object>(cls.Fields.Count);
-            for (int i = 0; i < cls.Fields.Count; i++)
-            {
-                var f = cls.Fields[i];
-                fields[f.Name] = f.Kind == FieldKind.Text ? reader.GetString(i + 1) : reader.GetInt32(i + 1);
-            }
-            list.Add(new StoreObject(reader.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture), fields));
-        }
+        while (await reader.ReadAsync(cancel)) list.Add(ReadObject(cls, reader, 0));
         return list;
+    }
+
+    /// <summary>The object whose id is in column <paramref name="first"/> and whose fields follow it in field order.</summary>
+    private static StoreObject ReadObject(ObjectClass cls, DbDataReader reader, int first)
+    {
+        var fields = new Dictionary<string, object>(cls.Fields.Count);
+        for (int i = 0; i < cls.Fields.Count; i++)
+        {
+            var f = cls.Fields[i];
+            fields[f.Name] = f.Kind == FieldKind.Text ? reader.GetString(first + i + 1) : reader.GetInt32(first + i + 1);
+        }
+        return new StoreObject(reader.GetInt64(first).ToString(System.Globalization.CultureInfo.InvariantCulture), fields);
     }
 }

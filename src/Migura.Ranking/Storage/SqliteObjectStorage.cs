@@ -44,6 +44,16 @@ public sealed class SqliteObjectStorage : SqlObjectStorage
         return conn;
     }
 
+    protected override async Task AddColumnIfMissing(DbConnection conn, string table, string column, string definition, CancellationToken cancel)
+    {
+        await using var probe = conn.CreateCommand();
+        probe.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = '{column}'";
+        if (Convert.ToInt64(await probe.ExecuteScalarAsync(cancel)) > 0) return;
+        await using var alter = conn.CreateCommand();
+        alter.CommandText = $"ALTER TABLE {table} ADD COLUMN {definition}";
+        await alter.ExecuteNonQueryAsync(cancel);
+    }
+
     protected override bool IsUniqueViolation(DbException e) =>
         e is SqliteException { SqliteErrorCode: 19, SqliteExtendedErrorCode: 2067 or 1555 };
 

@@ -21,6 +21,8 @@ public sealed class RankingServerPlayTests
             s.Database = $"Data Source={Path.Combine(folder.FullName, "ranking.db")}";
             s.ApplicationKey = "app";
             s.ClientKey = "client";
+            // The player below reincarnates twice in a moment, quicker than any hero could.
+            s.CheckProgress = false;
         });
         await server.StartAsync();
         var address = new Uri(server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single());
