@@ -26,8 +26,10 @@ public sealed class PostgresObjectStorage : SqlObjectStorage
         : base(classes ?? ObjectClasses.All, "id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "BYTEA")
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
-        if (!builder.ContainsKey("Timeout")) builder.Timeout = DefaultConnectSeconds;
-        if (!builder.ContainsKey("Command Timeout")) builder.CommandTimeout = DefaultCommandSeconds;
+        // Npgsql's builder knows every keyword, so what was given is read from the plain string.
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (!given.ContainsKey("Timeout")) builder.Timeout = DefaultConnectSeconds;
+        if (!given.ContainsKey("Command Timeout") && !given.ContainsKey("CommandTimeout")) builder.CommandTimeout = DefaultCommandSeconds;
         _source = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 

@@ -27,6 +27,9 @@ public abstract class SqlObjectStorage : IObjectStorage
     /// <summary>Adds a column that tables made by an earlier version lack.</summary>
     protected abstract Task AddColumnIfMissing(DbConnection conn, string table, string column, string definition, CancellationToken cancel);
 
+    /// <summary>Runs a write; a database with one writer at a time queues them here rather than in its own busy wait.</summary>
+    protected virtual Task<T> Writing<T>(Func<Task<T>> write) => write();
+
     /// <summary>Statements run once per database before the tables are made.</summary>
     protected virtual IEnumerable<string> SetupStatements => [];
 
@@ -56,7 +59,7 @@ public abstract class SqlObjectStorage : IObjectStorage
         return await ReadObjects(cls, cmd, cancel);
     }, cancel);
 
-    public Task<long> InsertAsync(ObjectClass cls, IReadOnlyList<object> values, byte[] secretHash, long nowMicros, CancellationToken cancel) => Run(async conn =>
+    public Task<long> InsertAsync(ObjectClass cls, IReadOnlyList<object> values, byte[] secretHash, long nowMicros, CancellationToken cancel) => Writing(() => Run(async conn =>
     {
         await using var cmd = Command(conn, For(cls).Insert);
         for (int i = 0; i < values.Count; i++) Add(cmd, $"v{i}", values[i]);
@@ -70,7 +73,7 @@ public abstract class SqlObjectStorage : IObjectStorage
         {
             throw new ObjectStoreException(ObjectStoreError.Conflict, "an object with that value already exists", inner: e);
         }
-    }, cancel);
+    }, cancel));
 
     public Task<long?> FindOwnedAsync(ObjectClass cls, IReadOnlyList<object> values, byte[] secretHash, CancellationToken cancel) => Run(async conn =>
     {
@@ -82,7 +85,7 @@ public abstract class SqlObjectStorage : IObjectStorage
     }, cancel);
 
     public Task<UpdateOutcome> UpdateAsync(ObjectClass cls, long id, byte[] secretHash, IReadOnlyList<(ObjectField Field, object Value)> values,
-        long nowMicros, CancellationToken cancel) => Run(async conn =>
+        long nowMicros, CancellationToken cancel) => Writing(() => Run(async conn =>
     {
         // The hash is compared by the database: it is the hash of 256 random bits, so how long a comparison takes
         // tells nothing about any secret.
@@ -95,7 +98,7 @@ public abstract class SqlObjectStorage : IObjectStorage
         await using var exists = Command(conn, For(cls).Exists);
         Add(exists, "id", id);
         return await exists.ExecuteScalarAsync(cancel) is null ? UpdateOutcome.NotFound : UpdateOutcome.WrongSecret;
-    }, cancel);
+    }, cancel));
 
     public Task<StoredObject?> ReadAsync(ObjectClass cls, long id, CancellationToken cancel) => Run(async conn =>
     {
@@ -107,29 +110,29 @@ public abstract class SqlObjectStorage : IObjectStorage
         return new StoredObject(ReadObject(cls, reader, 0), reader.GetInt64(after) != 0, reader.GetInt64(after + 1), reader.GetInt64(after + 2));
     }, cancel);
 
-    public Task<bool> SetHiddenAsync(ObjectClass cls, long id, bool hidden, CancellationToken cancel) => Run(async conn =>
+    public Task<bool> SetHiddenAsync(ObjectClass cls, long id, bool hidden, CancellationToken cancel) => Writing(() => Run(async conn =>
     {
         await using var cmd = Command(conn, For(cls).SetHidden);
         Add(cmd, "hidden", hidden ? 1 : 0);
         Add(cmd, "id", id);
         return await cmd.ExecuteNonQueryAsync(cancel) > 0;
-    }, cancel);
+    }, cancel));
 
-    public Task<bool> DeleteAsync(ObjectClass cls, long id, CancellationToken cancel) => Run(async conn =>
+    public Task<bool> DeleteAsync(ObjectClass cls, long id, CancellationToken cancel) => Writing(() => Run(async conn =>
     {
         await using var cmd = Command(conn, For(cls).Delete);
         Add(cmd, "id", id);
         return await cmd.ExecuteNonQueryAsync(cancel) > 0;
-    }, cancel);
+    }, cancel));
 
-    public Task RecordCreateAsync(ObjectClass cls, long id, string address, long nowMicros, CancellationToken cancel) => Run(async conn =>
+    public Task RecordCreateAsync(ObjectClass cls, long id, string address, long nowMicros, CancellationToken cancel) => Writing(() => Run(async conn =>
     {
         await using var cmd = Command(conn, For(cls).RecordCreate);
         Add(cmd, "id", id);
         Add(cmd, "address", address);
         Add(cmd, "now", nowMicros);
         return await cmd.ExecuteNonQueryAsync(cancel);
-    }, cancel);
+    }, cancel));
 
     public Task<long> CountCreatesAsync(ObjectClass cls, string address, long sinceMicros, CancellationToken cancel) => Run(async conn =>
     {
