@@ -58,4 +58,59 @@ public sealed class RankingServerPlayTests
             folder.Delete(recursive: true);
         }
     }
+
+    /// <summary>Passes every request to the server, then holds the answers of creates back, as a slow network does.</summary>
+    private sealed class LateCreateAnswers(TimeSpan delay) : DelegatingHandler(new SocketsHttpHandler())
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var answer = await base.SendAsync(request, CancellationToken.None);
+            if (request.Method == HttpMethod.Post) await Task.Delay(delay, cancellationToken);
+            return answer;
+        }
+    }
+
+    [Fact]
+    public async Task A_registration_answered_after_the_games_timeout_is_updated_by_the_next_reincarnation()
+    {
+        var folder = Directory.CreateTempSubdirectory("migura-ranking-late-");
+        // As shipped: the progress check, the create limit and the kept list all on.
+        var server = RankingServer.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], s =>
+        {
+            s.Database = $"Data Source={Path.Combine(folder.FullName, "ranking.db")}";
+            s.ApplicationKey = "app";
+            s.ClientKey = "client";
+        });
+        await server.StartAsync();
+        var address = new Uri(server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single());
+        using var late = new LateCreateAnswers(TimeSpan.FromSeconds(3));
+        using var store = new HttpObjectStore(address, "app", "client", late);
+        var f = new GameFixture(ranking: store);
+        try
+        {
+            var registering = new RankingClient(store, f.Engine.Scheduler, f.Store, f.Log, TimeSpan.FromSeconds(1));
+            var me = new TourokuHeroData { level = 95, tenseiCount = 0, heroName = "おそい", userId = PasswordGenerator.GeneratePassword(10) };
+            registering.Create(me);
+            RankingFrames.Settle(f, registering);
+            Assert.True(f.Log.Contains("registering in the ranking failed: no answer within 1 s"));
+
+            // The reincarnation: the level reached before it and the count not yet raised.
+            MbaasManager.FindHeroData(new TourokuHeroData { level = 100, tenseiCount = 0, heroName = "おそい", userId = me.userId });
+            RankingFrames.Settle(f);
+            MbaasManager.GetHeroDataList();
+            RankingFrames.Settle(f);
+
+            var entry = Assert.Single(MbaasManager.dataList!);
+            Assert.Equal((100, 0, "おそい", me.userId), (entry.level, entry.tenseiCount, entry.heroName, entry.userId));
+            Assert.False(f.Log.Contains("made without this copy's secret"));
+            Assert.False(f.Log.Contains("updating the ranking entry failed"));
+            Assert.True(RankingCredential.Load(f.Store)!.HasEntry);
+        }
+        finally
+        {
+            await server.DisposeAsync();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
+    }
 }
