@@ -12,20 +12,26 @@ namespace Migura.Game.Tests.Ranking;
 /// <summary>The game against the real ranking server over loopback HTTP, and after that server has gone.</summary>
 public sealed class RankingServerPlayTests
 {
-    [Fact]
-    public async Task A_player_registers_is_listed_is_updated_and_plays_on_when_the_server_stops()
+    /// <summary>The server over an SQLite file in <paramref name="folder"/>, on a free loopback port.</summary>
+    private static async Task<(WebApplication Server, Uri Address)> Start(DirectoryInfo folder, Action<RankingServerSettings>? tune = null)
     {
-        var folder = Directory.CreateTempSubdirectory("migura-ranking-play-");
         var server = RankingServer.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], s =>
         {
             s.Database = $"Data Source={Path.Combine(folder.FullName, "ranking.db")}";
             s.ApplicationKey = "app";
             s.ClientKey = "client";
-            // The player below reincarnates twice in a moment, quicker than any hero could.
-            s.CheckProgress = false;
+            tune?.Invoke(s);
         });
         await server.StartAsync();
-        var address = new Uri(server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single());
+        return (server, new Uri(server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single()));
+    }
+
+    [Fact]
+    public async Task A_player_registers_is_listed_is_updated_and_plays_on_when_the_server_stops()
+    {
+        var folder = Directory.CreateTempSubdirectory("migura-ranking-play-");
+        // The player below reincarnates twice in a moment, quicker than any hero could.
+        var (server, address) = await Start(folder, s => s.CheckProgress = false);
         using var store = new HttpObjectStore(address, "app", "client");
         var f = new GameFixture(ranking: store);
         try
@@ -75,14 +81,7 @@ public sealed class RankingServerPlayTests
     {
         var folder = Directory.CreateTempSubdirectory("migura-ranking-late-");
         // As shipped: the progress check, the create limit and the kept list all on.
-        var server = RankingServer.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], s =>
-        {
-            s.Database = $"Data Source={Path.Combine(folder.FullName, "ranking.db")}";
-            s.ApplicationKey = "app";
-            s.ClientKey = "client";
-        });
-        await server.StartAsync();
-        var address = new Uri(server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single());
+        var (server, address) = await Start(folder);
         using var late = new LateCreateAnswers(TimeSpan.FromSeconds(3));
         using var store = new HttpObjectStore(address, "app", "client", late);
         var f = new GameFixture(ranking: store);
