@@ -62,14 +62,14 @@ public sealed class RankingThroughputFigures : IGoalHarness
             });
             foreach (int n in Connections)
             {
-                double serverReads = await Load(server.Address, n, http => http.GetAsync("classes/HeroData?order=-TenseiCount,-Level&limit=100"));
-                double anchorReads = await Load(anchor.Address, n, http => http.GetAsync("top"));
-                results.Add(new GoalResult(string.Format(inv, "{0}, {1} connections: top 100, server / anchor", database, n), serverReads / anchorReads, null,
-                    string.Format(inv, "server {0:N0} reads/s, anchor {1:N0}", serverReads, anchorReads)));
-                double serverUpdates = await Load(server.Address, n, http => Put(http, $"classes/HeroData/{mine.ObjectId}", mine.Secret));
-                double anchorUpdates = await Load(anchor.Address, n, http => Put(http, $"update/{mine.ObjectId}", mine.Secret));
-                results.Add(new GoalResult(string.Format(inv, "{0}, {1} connections: update, server / anchor", database, n), serverUpdates / anchorUpdates, null,
-                    string.Format(inv, "server {0:N0} updates/s, anchor {1:N0}", serverUpdates, anchorUpdates)));
+                var serverReads = await Load(server.Address, n, http => http.GetAsync("classes/HeroData?order=-TenseiCount,-Level&limit=100"));
+                var anchorReads = await Load(anchor.Address, n, http => http.GetAsync("top"));
+                results.Add(new GoalResult(string.Format(inv, "{0}, {1} connections: top 100, server / anchor", database, n), serverReads.PerSecond / anchorReads.PerSecond, null,
+                    string.Format(inv, "server {0:N0} reads/s (P99 {1:0.0} ms), anchor {2:N0} (P99 {3:0.0} ms)", serverReads.PerSecond, serverReads.P99Ms, anchorReads.PerSecond, anchorReads.P99Ms)));
+                var serverUpdates = await Load(server.Address, n, http => Put(http, $"classes/HeroData/{mine.ObjectId}", mine.Secret));
+                var anchorUpdates = await Load(anchor.Address, n, http => Put(http, $"update/{mine.ObjectId}", mine.Secret));
+                results.Add(new GoalResult(string.Format(inv, "{0}, {1} connections: update, server / anchor", database, n), serverUpdates.PerSecond / anchorUpdates.PerSecond, null,
+                    string.Format(inv, "server {0:N0} updates/s (P99 {1:0.0} ms), anchor {2:N0} (P99 {3:0.0} ms)", serverUpdates.PerSecond, serverUpdates.P99Ms, anchorUpdates.PerSecond, anchorUpdates.P99Ms)));
             }
         }
         return results;
@@ -83,26 +83,32 @@ public sealed class RankingThroughputFigures : IGoalHarness
         return http.SendAsync(request);
     }
 
-    /// <summary>Requests per second with <paramref name="connections"/> callers each sending one request after another for the period.</summary>
-    private static async Task<double> Load(Uri address, int connections, Func<HttpClient, Task<HttpResponseMessage>> send)
+    /// <summary>
+    /// Requests per second with <paramref name="connections"/> callers each sending one request after another for the
+    /// period, and the 99th percentile of one request's time.
+    /// </summary>
+    private static async Task<(double PerSecond, double P99Ms)> Load(Uri address, int connections, Func<HttpClient, Task<HttpResponseMessage>> send)
     {
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = connections }) { BaseAddress = address };
         http.DefaultRequestHeaders.Add(StoreHeaders.ApplicationKey, ApplicationKey);
         http.DefaultRequestHeaders.Add(StoreHeaders.ClientKey, ClientKey);
         for (int i = 0; i < 50; i++) (await send(http)).Dispose(); // warm-up
-        long done = 0;
+        var times = new List<double>[connections];
         var watch = Stopwatch.StartNew();
-        await Task.WhenAll(Enumerable.Range(0, connections).Select(async _ =>
+        await Task.WhenAll(Enumerable.Range(0, connections).Select(async c =>
         {
+            var mine = times[c] = new List<double>(4096);
             while (watch.Elapsed < Period)
             {
+                long start = Stopwatch.GetTimestamp();
                 using var answer = await send(http);
                 if (!answer.IsSuccessStatusCode) throw new InvalidOperationException($"{address} answered {(int)answer.StatusCode}");
                 await answer.Content.ReadAsByteArrayAsync();
-                Interlocked.Increment(ref done);
+                mine.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }));
-        return done / watch.Elapsed.TotalSeconds;
+        var all = times.SelectMany(t => t).Order().ToArray();
+        return (all.Length / watch.Elapsed.TotalSeconds, all[(int)Math.Min(all.Length - 1, Math.Ceiling(all.Length * 0.99) - 1)]);
     }
 
     private static async Task<Running> Server(string connection)
