@@ -28,6 +28,8 @@ public sealed class RankingContentTemplate : RowTemplate
         var cells = _ui.Row(Inset, 0, RowHeight, Spacing);
         row.noText = Cell(cells, "NoText", NoWidth, TextAlign.Right);
         row.nameText = Cell(cells, "NameText", NameWidth, TextAlign.Left);
+        // A name is the player's own text: markup in it is shown as typed, never read as colours.
+        row.nameText.RichText = false;
         row.levelText = Cell(cells, "LevelText", LevelWidth, TextAlign.Left);
         row.tenseiText = Cell(cells, "TenseiText", TenseiWidth, TextAlign.Left);
         return row;
