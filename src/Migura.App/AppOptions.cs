@@ -16,6 +16,8 @@ public sealed class AppOptions
           --screenshot FILE   with --frames: save a PNG of the last frame to FILE
           --shots DIR         save a PNG every --every N frames into DIR
           --every N           frames between --shots pictures (default 60)
+          --window-shots      --screenshot and --shots save the window as shown (its size, bars included)
+                              instead of the 720x1280 frame
           --seed N            seed of the game's random numbers (default: from the clock)
           --input FILE        play a pointer timeline (JSON lines), then hand the pointer to the mouse
           --exit-at-end       with --input: exit when the timeline ends
@@ -46,6 +48,8 @@ public sealed class AppOptions
     public string? RankingClientKey { get; private set; }
     public bool ExitAtEnd { get; private set; }
     public bool Verbose { get; private set; }
+    /// <summary>Pictures of the window as shown (its size, bars included) instead of the 720x1280 frame.</summary>
+    public bool WindowShots { get; private set; }
 
     /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -98,6 +102,7 @@ public sealed class AppOptions
                 case "--ranking-client-key": o.RankingClientKey = Next(); if (o.RankingClientKey is null) return (null, "--ranking-client-key needs a key"); break;
                 case "--exit-at-end": o.ExitAtEnd = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--window-shots": o.WindowShots = true; break;
                 default: return (null, $"unknown option {a}");
             }
         }

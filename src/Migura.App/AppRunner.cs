@@ -133,12 +133,14 @@ public static class AppRunner
             ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
             ShotsDirectory = o.ShotsDir is null ? null : Path.GetFullPath(o.ShotsDir),
             ShotsEvery = o.Every,
+            ScreenshotSource = o.WindowShots ? ScreenshotSource.Window : ScreenshotSource.Reference,
             PauseWhenUnfocused = timeline is null,
             VerboseRaylibLog = o.Verbose,
             Backend = new RaylibBackendOptions
             {
                 FontPath = content.AssetPath("fonts/DotGothic16-Regular.ttf"),
                 FallbackFontPath = content.AssetPath("fonts/Unifont-Fallback.otf"),
+                SmallFontPaths = [content.AssetPath("fonts/Small-12.bdf"), content.AssetPath("fonts/Small-14.bdf")],
                 LanguageOverride = o.Language,
                 VerboseAudioLog = o.Verbose,
             },

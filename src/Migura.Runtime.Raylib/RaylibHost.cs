@@ -123,6 +123,7 @@ public sealed class RaylibHost : IDisposable
             backend.Audio.Update(deltaTime);
 
             long presented = renderer.PresentedFrames;
+            renderer.DrawAtReferenceSize = _options.ScreenshotSource == ScreenshotSource.Reference && CapturesAfter(frames + 1);
             loop.Render(renderer);
             renderer.FinishFrame(presented);
             _input.Sample(); // presenting polled the window's events
@@ -207,6 +208,11 @@ public sealed class RaylibHost : IDisposable
         if (_options.ShotsDirectory != null && _options.ShotsEvery > 0 && frames % _options.ShotsEvery == 0)
             Capture(Path.Combine(_options.ShotsDirectory, $"frame_{frames:D6}.png"));
     }
+
+    /// <summary>True when a picture is taken after this frame (the last one too, when it is known).</summary>
+    private bool CapturesAfter(long frame) =>
+        (_options.ScreenshotPath != null && frame == (_options.ScreenshotFrame > 0 ? _options.ScreenshotFrame : _options.MaxFrames))
+        || (_options.ShotsDirectory != null && _options.ShotsEvery > 0 && frame % _options.ShotsEvery == 0);
 
     private void Capture(string path)
     {
