@@ -155,7 +155,9 @@ public sealed class RaylibHost : IDisposable
         }
         ScreenRect? place = saved is { } s ? WindowFit.Remembered(s, monitors, _options.MinWindowWidth, _options.MinWindowHeight) : null;
         bool remembered = place is not null;
-        if (saved is not null && place is null) _log.Info("The remembered window place is off every monitor now: the window opens fitted to the screen");
+        if (saved is not null && place is null) _log.Info("The remembered window size fits no monitor now: the window opens fitted to the screen");
+        else if (saved is { } was && place is { } moved && (moved.X != was.X || moved.Y != was.Y))
+            _log.Info($"The remembered window was partly off the screen: moved to {moved.X},{moved.Y}, its size kept");
         if (place is null && monitors.Count > 0)
         {
             int current = Math.Clamp(GetCurrentMonitor(), 0, monitors.Count - 1);
