@@ -21,7 +21,8 @@ public sealed class AppOptions
           --seed N            seed of the game's random numbers (default: from the clock)
           --input FILE        play a pointer timeline (JSON lines), then hand the pointer to the mouse
           --exit-at-end       with --input: exit when the timeline ends
-          --verbose           also print the window and sound libraries' own messages
+          --verbose           print every log line, not only warnings and errors (the data folder's migura.log
+                              keeps them all), and the window and sound libraries' own messages
           --sound-test        play music and an effect on the sound device, no window
           --ranking-server URL    use the ranking server at URL (default: a ranking kept in the data folder)
           --ranking-app-key K     the server's application key (or $MIGURA_RANKING_APPLICATION_KEY)

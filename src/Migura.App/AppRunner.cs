@@ -41,7 +41,8 @@ public static class AppRunner
             stderr.WriteLine($"migura: the data folder cannot be used: {e.Message}");
             return 1;
         }
-        using var log = new FileLog(Path.Combine(dataDir, "migura.log"), stderr);
+        // The terminal gets what a player must know; the log file keeps every line (--verbose: the terminal too).
+        using var log = new FileLog(Path.Combine(dataDir, "migura.log"), stderr, stderrMinimum: options.Verbose ? LogLevel.Info : LogLevel.Warning);
         log.Info($"Migura starting; data folder {dataDir}");
 
         PointerTimeline? timeline = null;
@@ -157,7 +158,6 @@ public static class AppRunner
         IGameLoop loop = timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd);
         try { host.Run(loop); }
         finally { loop.Quit(); }
-        if (host.TimeToFirstFrame is { } t) log.Info($"first frame after {t.TotalMilliseconds:F0} ms");
         return 0;
     }
 }
