@@ -162,6 +162,24 @@ public class SoubiShopTests
     }
 
     [Fact]
+    public void A_cost_the_blue_metal_does_not_cover_is_shown_in_red_beside_its_disabled_button()
+    {
+        var f = new ShopField(s => { OwnBuki(s, 1, 2); OwnBougu(s, 1); });
+        var soubi = Soubi.s_soubi!;
+        ShopField.Money.blueCrystal = soubi.bukiList[1].cost;
+        var p = Open(f, kyoka: true);
+        var covered = p.KyokaRows.Single(r => r.listIndex == 1);
+        var dearer = p.KyokaRows.Single(r => r.listIndex == 2);
+        Assert.True(soubi.bukiList[2].cost > soubi.bukiList[1].cost);
+        Assert.NotEqual(SoubiKyokaContent.ShortColor, covered.valueText!.Color);
+        Assert.Equal(SoubiKyokaContent.ShortColor, dearer.valueText!.Color);
+        Assert.False(dearer.buyButton!.Interactable);
+
+        covered.KyokaSoubi(); // spends it all: now every row with a cost is short
+        Assert.All(p.KyokaRows.Where(r => r.selfStatus!.cost > 0), r => Assert.Equal(SoubiKyokaContent.ShortColor, r.valueText!.Color));
+    }
+
+    [Fact]
     public void Upgrading_the_worn_weapon_reaches_the_heros_attack_only_at_the_next_recomputation()
     {
         var f = new ShopField(s => { OwnBuki(s, 1); s.heroSaveData.buki_number = 1; s.moneyData.blueCrystal = 1000; });
