@@ -8,7 +8,8 @@ namespace Migura.Game;
 
 /// <summary>
 /// The hub's keys: F1 opens and closes the controls page, Esc closes the panel on top as its close button would;
-/// over the bare field Esc opens the pause menu and, pressed again, resumes. The hub's composition registers every
+/// over the bare field Esc opens the pause menu and, pressed again, resumes. A gamepad's B closes the top panel as
+/// Esc does, and its Start opens and closes the pause menu. The hub's composition registers every
 /// panel Esc closes, from the top of the drawing order down, so a sub-panel closes before the panel it lies on.
 /// </summary>
 public sealed class PanelKeys : Component
@@ -33,9 +34,21 @@ public sealed class PanelKeys : Component
         }
         else if (input.WasPressed(Key.Escape))
         {
-            if (!CloseTopPanel() && !CommonCanvas.isSomeThingPanelOpen) GetComponent<CommonCanvas>()?.Panel<PauseMenu>()?.Open();
+            if (!CloseTopPanel() && !CommonCanvas.isSomeThingPanelOpen) OpenPauseMenu();
+        }
+        else if (input.WasPressed(PadButton.B))
+        {
+            CloseTopPanel();
+        }
+        else if (input.WasPressed(PadButton.Start))
+        {
+            // Start is the pad's menu button: over the field it opens the pause menu, on the menu it resumes.
+            if (!CommonCanvas.isSomeThingPanelOpen) OpenPauseMenu();
+            else if (GetComponent<CommonCanvas>()?.Panel<PauseMenu>() is { IsOpen: true }) CloseTopPanel();
         }
     }
+
+    private void OpenPauseMenu() => GetComponent<CommonCanvas>()?.Panel<PauseMenu>()?.Open();
 
     /// <summary>Closes the top-most open panel; false when none that Esc may close is open.</summary>
     public bool CloseTopPanel()
