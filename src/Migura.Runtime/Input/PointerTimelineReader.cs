@@ -86,8 +86,10 @@ public static class PointerTimelineReader
 
     private static T ReadName<T>(JsonElement e, string member) where T : struct, Enum
     {
-        // Names only: a number would read as any value of the enum, and "None" is no control at all.
-        if (e.ValueKind == JsonValueKind.String && e.GetString() is { } name && name.Length > 0 && char.IsLetter(name[0])
+        // One name only: a number or a list ("A, B") would read as some other value of the enum, and "None" is no
+        // control at all.
+        if (e.ValueKind == JsonValueKind.String && e.GetString() is { } name && name.Length > 0 && char.IsAsciiLetter(name[0])
+            && name.All(char.IsAsciiLetterOrDigit)
             && Enum.TryParse<T>(name, ignoreCase: false, out var value) && !value.Equals(default(T)) && Enum.IsDefined(value))
             return value;
         throw new FormatException($"\"{member}\" must name one of {string.Join(", ", Enum.GetNames<T>().Skip(1))}");
