@@ -4,14 +4,22 @@ using Migura.Runtime.Raylib;
 namespace Migura.Game.Tests.App;
 
 /// <summary>The player's gamecontrollerdb.txt: good lines reach GLFW, bad ones and bad files are logged and left out.</summary>
-public class GamepadMappingFileTests
+public sealed class GamepadMappingFileTests : IDisposable
 {
+    private readonly List<string> _folders = new();
+
+    public void Dispose()
+    {
+        foreach (var folder in _folders) Directory.Delete(folder, recursive: true);
+    }
+
     private const string Good = "030000005e0400008e02000010010000,Xbox 360 Controller,a:b0,b:b1,x:b2,y:b3,start:b7,leftx:a0,lefty:a1,platform:Linux,";
     private const string Other = "03000000de2800000512000011010000,Steam Deck,a:b3,b:b4,dpup:h0.1,platform:Linux,";
 
-    private static string Folder(string? content)
+    private string Folder(string? content)
     {
         var dir = Directory.CreateTempSubdirectory("migura-pad-").FullName;
+        _folders.Add(dir);
         if (content is not null) File.WriteAllText(Path.Combine(dir, GamepadMappingFile.FileName), content);
         return dir;
     }
