@@ -66,6 +66,20 @@ public class PanelKeysTests
         c.F.Host.PressPad(PadButton.Start);
         Assert.True(hub.statusPanel!.GameObject.ActiveSelf);
         Assert.False(pause.IsOpen);
+        c.F.Host.PressPad(PadButton.B);
+        c.Seconds(0.25);
+
+        // The settings opened from the pause menu lie on it: Start waits until they are closed.
+        c.F.Host.PressPad(PadButton.Start);
+        pause.OpenSettings();
+        c.Frames(1);
+        c.F.Host.PressPad(PadButton.Start);
+        Assert.True(hub.setting!.IsOpen);
+        c.F.Host.PressPad(PadButton.B);
+        Assert.False(hub.setting!.IsOpen);
+        Assert.True(pause.IsOpen);
+        c.F.Host.PressPad(PadButton.Start);
+        Assert.False(pause.IsOpen);
     }
 
     /// <summary>Every row of the hub's table that the game opens without arguments and Esc closes.</summary>
