@@ -9,7 +9,8 @@ namespace Migura.Game;
 /// <summary>
 /// The hub's keys: F1 opens and closes the controls page, Esc closes the panel on top of the hub's stack as its close
 /// button would (its row in <see cref="HubPanels"/> says how, or that Esc leaves it alone); over the bare field Esc
-/// opens the pause menu and, pressed again, resumes.
+/// opens the pause menu and, pressed again, resumes. A gamepad's B closes the top panel as Esc does, and its Start
+/// opens the pause menu and, on it, resumes.
 /// </summary>
 public sealed class PanelKeys : Component
 {
@@ -25,9 +26,20 @@ public sealed class PanelKeys : Component
         }
         else if (input.WasPressed(Key.Escape))
         {
-            if (!CloseTopPanel() && !CommonCanvas.isSomeThingPanelOpen) GetComponent<CommonCanvas>()?.Panel<PauseMenu>()?.Open();
+            if (!CloseTopPanel() && !CommonCanvas.isSomeThingPanelOpen) OpenPauseMenu();
+        }
+        else if (input.WasPressed(PadButton.B))
+        {
+            CloseTopPanel();
+        }
+        else if (input.WasPressed(PadButton.Start))
+        {
+            if (!CommonCanvas.isSomeThingPanelOpen) OpenPauseMenu();
+            else if (GetComponent<CommonCanvas>()?.TopPanel is PauseMenu) CloseTopPanel();
         }
     }
+
+    private void OpenPauseMenu() => GetComponent<CommonCanvas>()?.Panel<PauseMenu>()?.Open();
 
     /// <summary>Lets the panel on top of the stack answer Esc; false when no panel is open.</summary>
     public bool CloseTopPanel()

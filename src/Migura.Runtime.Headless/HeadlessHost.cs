@@ -21,6 +21,9 @@ public sealed class HeadlessHost
 
     public InputFrame Input { get; } = new();
     private readonly List<Key> _heldKeys = new(8);
+    private readonly List<PadButton> _heldPad = new(8);
+    private Vector2 _stick;
+    private bool _padPlugged;
     public PointerTimeline? Timeline { get; set; }
     /// <summary>Seconds per frame; null follows the game's target frame rate.</summary>
     public float? FixedFrameTime { get; set; }
@@ -36,6 +39,16 @@ public sealed class HeadlessHost
         Now += dt;
         Timeline?.Apply(Input, Now);
         Input.KeysHeld.AddRange(_heldKeys);
+        if (_padPlugged)
+        {
+            Input.PadConnected = true;
+            Input.PadStick = _stick;
+            Input.PadHeld.AddRange(_heldPad);
+        }
+        else if (!Input.PadConnected)
+        {
+            Input.PadPressed.Clear(); // a press on a pad that is not there never arrives
+        }
         _loop.Frame(dt, Input);
         if (Render) _loop.Render(_backend.Renderer);
         Input.Clear();
@@ -103,6 +116,38 @@ public sealed class HeadlessHost
     {
         Input.KeysPressed.Add(key);
         RunFrame();
+    }
+
+    /// <summary>Plugs the scripted gamepad in: from the next frame the game sees a pad, centred, nothing held.</summary>
+    public void PlugPad() => _padPlugged = true;
+
+    /// <summary>Pulls the scripted gamepad out: its held buttons and stick go with it.</summary>
+    public void UnplugPad()
+    {
+        _padPlugged = false;
+        _heldPad.Clear();
+        _stick = Vector2.Zero;
+    }
+
+    /// <summary>Holds a pad button from the next frame until <see cref="ReleasePad"/>; the pad must be plugged in.</summary>
+    public void HoldPad(PadButton button)
+    {
+        if (_padPlugged && !_heldPad.Contains(button)) _heldPad.Add(button);
+    }
+
+    public void ReleasePad(PadButton button) => _heldPad.Remove(button);
+
+    /// <summary>Presses and releases a pad button within one frame.</summary>
+    public void PressPad(PadButton button)
+    {
+        Input.PadPressed.Add(button);
+        RunFrame();
+    }
+
+    /// <summary>Holds the left stick at <paramref name="stick"/> (x right, y down, -1 to 1) until moved again.</summary>
+    public void TiltStick(Vector2 stick)
+    {
+        if (_padPlugged) _stick = stick;
     }
 
     public void Type(string text)

@@ -16,6 +16,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions _options;
     private readonly ILog _log;
     private readonly RaylibInput _input = new();
+    private readonly RaylibGamepad _pad;
     private readonly InputFrame _frame = new();
     private readonly FramePacer _pacer;
     private RaylibBackend? _backend;
@@ -27,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     {
         _options = options;
         _log = log;
+        _pad = new RaylibGamepad(log);
         _pacer = new FramePacer(PollAndSample);
     }
 
@@ -74,6 +76,7 @@ public sealed class RaylibHost : IDisposable
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         SetWindowMinSize(_options.MinWindowWidth, _options.MinWindowHeight);
         _input.HookClicks(glfw);
+        _pad.LoadMappings(_options.SettingsFolder);
         PlaceWindow(glfw);
         var windowTime = Stopwatch.GetElapsedTime(started);
         _backend = new RaylibBackend(_options.Backend, _log, fonts);
@@ -103,6 +106,7 @@ public sealed class RaylibHost : IDisposable
         {
             float deltaTime = _pacer.BeginFrame();
             _input.Fill(_frame, RaylibRenderer.CurrentLetterbox);
+            _pad.Fill(_frame);
             bool closeRequested = _input.CloseRequested;
             _frame.QuitRequested = closeRequested;
             if (_frame.KeysPressed.Contains(Key.F11)) ToggleFullscreen();
@@ -129,6 +133,7 @@ public sealed class RaylibHost : IDisposable
             loop.Render(renderer);
             renderer.FinishFrame(presented);
             _input.Sample(); // presenting polled the window's events
+            _pad.Sample();
             frames++;
             FramesRun = frames;
             if (TimeToFirstFrame == null) NoteFirstFrame();
@@ -232,6 +237,7 @@ public sealed class RaylibHost : IDisposable
             Backend.RaylibRenderer.WindowCapturePath = full;
             Backend.RaylibRenderer.PresentPrevious();
             _input.Sample();
+            _pad.Sample();
             saved = Backend.RaylibRenderer.LastWindowCaptureSaved;
         }
         if (saved) _log.Info($"Screenshot saved: {full}");
@@ -242,6 +248,7 @@ public sealed class RaylibHost : IDisposable
     {
         PollInputEvents();
         _input.Sample();
+        _pad.Sample();
     }
 
     private void NoteFirstFrame()

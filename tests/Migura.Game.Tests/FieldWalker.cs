@@ -6,7 +6,7 @@ namespace Migura.Game.Tests;
 
 /// <summary>
 /// Walks the hero like a player would: plans a path over the map's walkable tiles, then holds the pointer on each
-/// waypoint in turn. Every pointer change is written down as a timeline that the app can replay in the window.
+/// waypoint in turn (or tilts a gamepad's stick toward it). Every pointer and pad change is written down as a timeline that the app can replay in the window.
 /// </summary>
 public sealed class FieldWalker
 {
@@ -14,6 +14,7 @@ public sealed class FieldWalker
     private readonly StringBuilder _timeline = new();
     private bool _held;
     private Vector2 _last;
+    private Vector2 _stick;
 
     public FieldWalker(GameFixture f) => _f = f;
 
@@ -46,6 +47,27 @@ public sealed class FieldWalker
         _f.Frames(1);
     }
 
+    /// <summary>Plugs the scripted pad in; it shows in the timeline from its first press or tilt.</summary>
+    public void PlugPad() => _f.Host.PlugPad();
+
+    /// <summary>Presses and releases a pad button within one frame.</summary>
+    public void PressPad(Migura.Runtime.Input.PadButton button)
+    {
+        Record($"\"pad\": \"{button}\"");
+        _f.Host.PressPad(button);
+    }
+
+    /// <summary>Holds the stick at a tilt (x right, y down) for one frame, rounded to what a timeline line keeps.</summary>
+    public void Stick(Vector2 tilt)
+    {
+        tilt = new Vector2(MathF.Round(tilt.X, 2), MathF.Round(tilt.Y, 2));
+        if (tilt != _stick)
+            Record($"\"stick\": [{tilt.X.ToString(CultureInfo.InvariantCulture)}, {tilt.Y.ToString(CultureInfo.InvariantCulture)}]");
+        _stick = tilt;
+        _f.Host.TiltStick(tilt);
+        _f.Frames(1);
+    }
+
     /// <summary>A tap on a UI point (a button, the dialogue box).</summary>
     public void Tap(Vector2 screen)
     {
@@ -59,13 +81,14 @@ public sealed class FieldWalker
         _f.Host.RunSeconds(seconds);
     }
 
-    /// <summary>Presses the dialogue box until it closes.</summary>
-    public void CloseDialogue()
+    /// <summary>Presses the dialogue box (or the pad's A) until it closes.</summary>
+    public void CloseDialogue(bool byPad = false)
     {
         var box = CommonCanvas.s_commonCanvas!.textBox!;
         for (int i = 0; i < 30 && box.GameObject.ActiveSelf; i++)
         {
-            Tap(new Vector2(360, 1090));
+            if (byPad) PressPad(Migura.Runtime.Input.PadButton.A);
+            else Tap(new Vector2(360, 1090));
             Wait(0.1);
         }
         Wait(0.3);
@@ -73,9 +96,10 @@ public sealed class FieldWalker
 
     /// <summary>
     /// Walks to a world point along a planned path; stops early when something opens a panel or a speech, or the
-    /// scene changes. Returns whether the hero got within <paramref name="near"/> of the goal.
+    /// scene changes. Returns whether the hero got within <paramref name="near"/> of the goal. With
+    /// <paramref name="byStick"/> the pad's stick, pushed all the way toward each waypoint, walks him instead.
     /// </summary>
-    public bool WalkTo(Vector2 goal, float near = 0.3f, double timeout = 30)
+    public bool WalkTo(Vector2 goal, float near = 0.3f, double timeout = 30, bool byStick = false)
     {
         var scene = _f.Engine.Scenes.ActiveScene;
         var path = PlanPath(Hero.s_hero!.Transform.Position, goal);
@@ -84,16 +108,28 @@ public sealed class FieldWalker
         {
             while (_f.Host.Now < end)
             {
-                if (_f.Engine.Scenes.ActiveScene != scene || CommonCanvas.isSomeThingPanelOpen) { Release(); return false; }
+                if (_f.Engine.Scenes.ActiveScene != scene || CommonCanvas.isSomeThingPanelOpen) { LetGo(byStick); return false; }
                 var hero = Hero.s_hero!.Transform.Position;
                 float left = Vector2.Distance(hero, waypoint);
                 bool last = waypoint == path[^1];
                 if (left < (last ? near : 0.45f)) break;
-                Hold(_f.Engine.Rendering.MainCamera!.WorldToScreen(waypoint));
+                if (!byStick) Hold(_f.Engine.Rendering.MainCamera!.WorldToScreen(waypoint));
+                else
+                {
+                    // Eased off near the goal, as a player would, so he does not step past it.
+                    var way = Vector2.Normalize(waypoint - hero) * (left > 0.5f ? 1f : 0.45f);
+                    Stick(new Vector2(way.X, -way.Y));
+                }
             }
         }
-        Release();
+        LetGo(byStick);
         return Vector2.Distance(Hero.s_hero!.Transform.Position, goal) < near + 0.05f;
+    }
+
+    private void LetGo(bool byStick)
+    {
+        if (byStick) Stick(Vector2.Zero);
+        else Release();
     }
 
     /// <summary>Breadth-first search over tile centres that no wall or solid object covers.</summary>

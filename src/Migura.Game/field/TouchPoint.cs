@@ -156,10 +156,19 @@ public sealed class TouchPoint : Component, IPlayerControl
             _keyWalking = true;
             return;
         }
+        else if (!input.Held && StickWalk.Walk(input.PadStick) is var walk && walk != Vector2.Zero)
+        {
+            SetTarget(StickWalk.Target(Transform.Position, walk, FrameWalk()));
+            _keyWalking = true;
+            return;
+        }
         // Letting go of the keys stops him where he is, not at the point the key stood for.
         if (_keyWalking && !input.Held) vec = Transform.Position;
         _keyWalking = false;
     }
+
+    /// <summary>How far the hero walks in a frame of this length at his speed, one step of speed/80 per physics step.</summary>
+    private float FrameWalk() => speed / 80f * Engine.Time.DeltaTime / Engine.Time.FixedDeltaTime;
 
     private void SetTarget(Vector2 target)
     {

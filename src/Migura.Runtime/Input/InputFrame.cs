@@ -21,6 +21,13 @@ public sealed class InputFrame
     public readonly List<Key> KeysPressed = new(8);
     /// <summary>Keys held down in this frame; the backend refills it every frame.</summary>
     public readonly List<Key> KeysHeld = new(8);
+    /// <summary>A gamepad is connected this frame (the first one found, when there are several).</summary>
+    public bool PadConnected;
+    /// <summary>The pad's left stick, each axis -1 to 1, x right, y down, as the stick reports it (no dead zone).</summary>
+    public Vector2 PadStick;
+    public readonly List<PadButton> PadPressed = new(8);
+    /// <summary>Pad buttons held down in this frame; refilled every frame like <see cref="KeysHeld"/>.</summary>
+    public readonly List<PadButton> PadHeld = new(8);
     /// <summary>Clipboard text read by the backend when a paste key was pressed.</summary>
     public string? PastedText;
     public bool FocusLost;
@@ -33,6 +40,10 @@ public sealed class InputFrame
         TypedCodepoints.Clear();
         KeysPressed.Clear();
         KeysHeld.Clear();
+        PadPressed.Clear();
+        PadHeld.Clear();
+        PadConnected = false;
+        PadStick = Vector2.Zero;
         PointerTapped = false;
         PastedText = null;
         FocusLost = false;

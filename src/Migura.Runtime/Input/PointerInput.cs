@@ -24,6 +24,11 @@ public sealed class PointerInput
 
     public bool WasPressed(Key key) => _frame.KeysPressed.Contains(key);
     public bool IsHeld(Key key) => _frame.KeysHeld.Contains(key);
+    public bool WasPressed(PadButton button) => _frame.PadPressed.Contains(button);
+    public bool IsHeld(PadButton button) => _frame.PadHeld.Contains(button);
+    public bool PadConnected => _frame.PadConnected;
+    /// <summary>The pad's left stick as reported, x right, y down; zero with no pad.</summary>
+    public Vector2 PadStick => _frame.PadConnected ? _frame.PadStick : Vector2.Zero;
 
     internal void Apply(InputFrame frame)
     {

@@ -4,13 +4,15 @@ namespace Migura.Runtime.Input;
 
 /// <summary>
 /// A recorded or scripted pointer: events at game times, read from JSON lines such as
-/// {"t": 1.50, "down": [360, 900]}, {"t": 1.80, "move": [400, 880]}, {"t": 2.10, "up": true}.
-/// Positions are reference-resolution pixels; times are seconds of game time. A parsed timeline holds its events;
+/// {"t": 1.50, "down": [360, 900]}, {"t": 1.80, "move": [400, 880]}, {"t": 2.10, "up": true}, beside keys and a
+/// gamepad: {"t": 3, "keydown": "Left"}, {"t": 3.5, "keyup": "Left"}, {"t": 4, "key": "Enter"} (pressed and let go),
+/// {"t": 5, "paddown": "A"}, {"t": 5.1, "padup": "A"}, {"t": 6, "pad": "Start"}, {"t": 7, "stick": [0.5, -1]}.
+/// The scripted pad counts as connected from its first event on. Positions are reference-resolution pixels; times are seconds of game time. A parsed timeline holds its events;
 /// a streamed one reads them from its file as the replay reaches them.
 /// </summary>
 public sealed class PointerTimeline : IDisposable
 {
-    public readonly record struct Event(double Time, bool? Held, Vector2? Position);
+    public readonly record struct Event(double Time, bool? Held, Vector2? Position, ControlChange? Control = null, Vector2? Stick = null);
 
     private readonly List<Event> _events;
     private readonly IEnumerator<Event>? _stream;
@@ -20,6 +22,10 @@ public sealed class PointerTimeline : IDisposable
     private int _next;
     private bool _held;
     private Vector2 _position;
+    private readonly List<Key> _keysHeld = new(8);
+    private readonly List<PadButton> _padHeld = new(8);
+    private Vector2 _stick;
+    private bool _padSeen;
 
     public PointerTimeline(IEnumerable<Event> events)
     {
@@ -77,10 +83,40 @@ public sealed class PointerTimeline : IDisposable
                 pressed |= h && !_held;
                 _held = h;
             }
+            if (e.Control is { } c) ApplyControl(frame, c);
+            if (e.Stick is { } stick)
+            {
+                _stick = stick;
+                _padSeen = true;
+            }
+        }
+        foreach (var key in _keysHeld) if (!frame.KeysHeld.Contains(key)) frame.KeysHeld.Add(key);
+        if (_padSeen)
+        {
+            frame.PadConnected = true;
+            frame.PadStick = _stick;
+            foreach (var button in _padHeld) if (!frame.PadHeld.Contains(button)) frame.PadHeld.Add(button);
         }
         frame.PointerHeld = _held;
         frame.PointerPosition = _position;
         frame.PointerTapped = pressed && !_held;
+    }
+
+    private void ApplyControl(InputFrame frame, ControlChange c)
+    {
+        if (c.Button != PadButton.None)
+        {
+            _padSeen = true;
+            if (c.Down != false && !_padHeld.Contains(c.Button)) frame.PadPressed.Add(c.Button);
+            if (c.Down == true && !_padHeld.Contains(c.Button)) _padHeld.Add(c.Button);
+            if (c.Down == false) _padHeld.Remove(c.Button);
+        }
+        else if (c.Key != Key.None)
+        {
+            if (c.Down != false && !_keysHeld.Contains(c.Key)) frame.KeysPressed.Add(c.Key);
+            if (c.Down == true && !_keysHeld.Contains(c.Key)) _keysHeld.Add(c.Key);
+            if (c.Down == false) _keysHeld.Remove(c.Key);
+        }
     }
 
     private Event? Peek()

@@ -68,12 +68,38 @@ public static class PointerTimelineReader
             if (root.TryGetProperty("down", out var down)) return new PointerTimeline.Event(t, true, ReadPoint(down, "down"));
             if (root.TryGetProperty("move", out var move)) return new PointerTimeline.Event(t, null, ReadPoint(move, "move"));
             if (root.TryGetProperty("up", out _)) return new PointerTimeline.Event(t, false, null);
-            throw new FormatException("expected \"down\", \"move\" or \"up\"");
+            foreach (var (name, goesDown) in KeyNames)
+                if (root.TryGetProperty(name, out var key)) return new PointerTimeline.Event(t, null, null, new ControlChange(ReadName<Key>(key, name), PadButton.None, goesDown));
+            foreach (var (name, goesDown) in PadNames)
+                if (root.TryGetProperty(name, out var button)) return new PointerTimeline.Event(t, null, null, new ControlChange(Key.None, ReadName<PadButton>(button, name), goesDown));
+            if (root.TryGetProperty("stick", out var stick)) return new PointerTimeline.Event(t, null, null, Stick: ReadStick(stick));
+            throw new FormatException("expected \"down\", \"move\", \"up\", \"keydown\", \"keyup\", \"key\", \"paddown\", \"padup\", \"pad\" or \"stick\"");
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             throw new FormatException($"input line {lineNo}: {e.Message}");
         }
+    }
+
+    private static readonly (string Name, bool? Down)[] KeyNames = { ("keydown", true), ("keyup", false), ("key", null) };
+    private static readonly (string Name, bool? Down)[] PadNames = { ("paddown", true), ("padup", false), ("pad", null) };
+
+    private static T ReadName<T>(JsonElement e, string member) where T : struct, Enum
+    {
+        // One name only: a number or a list ("A, B") would read as some other value of the enum, and "None" is no
+        // control at all.
+        if (e.ValueKind == JsonValueKind.String && e.GetString() is { } name && name.Length > 0 && char.IsAsciiLetter(name[0])
+            && name.All(char.IsAsciiLetterOrDigit)
+            && Enum.TryParse<T>(name, ignoreCase: false, out var value) && !value.Equals(default(T)) && Enum.IsDefined(value))
+            return value;
+        throw new FormatException($"\"{member}\" must name one of {string.Join(", ", Enum.GetNames<T>().Skip(1))}");
+    }
+
+    private static Vector2 ReadStick(JsonElement e)
+    {
+        var p = ReadPoint(e, "stick");
+        if (MathF.Abs(p.X) > 1 || MathF.Abs(p.Y) > 1) throw new FormatException("\"stick\" must be [x, y] with each between -1 and 1");
+        return p;
     }
 
     private static Vector2 ReadPoint(JsonElement e, string name)

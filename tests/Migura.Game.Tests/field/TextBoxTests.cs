@@ -167,20 +167,25 @@ public class TextBoxTests
     }
 
     [Theory]
-    [InlineData(Migura.Runtime.Input.Key.Enter)]
-    [InlineData(Migura.Runtime.Input.Key.Space)]
-    public void Enter_and_space_turn_the_page_and_close_the_box_at_the_end(Migura.Runtime.Input.Key key)
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    [InlineData("pad A")]
+    public void Enter_space_and_the_pad_s_A_turn_the_page_and_close_the_box_at_the_end(string control)
     {
         var (f, box) = Hub();
+        f.Host.PlugPad();
+        Action press = control == "pad A"
+            ? () => f.Host.PressPad(Migura.Runtime.Input.PadButton.A)
+            : () => f.Host.PressKey(Enum.Parse<Migura.Runtime.Input.Key>(control));
         box.GetText(new[] { "一", "二" });
         f.Frames(1);
-        f.Host.PressKey(key);
+        press();
         Assert.Equal("二", box.talkText!.Text);
-        f.Host.PressKey(key);
+        press();
         Assert.False(Open(box));
         Assert.False(CommonCanvas.isSomeThingPanelOpen);
         int pages = f.SePlays(Se.PAGE);
-        f.Host.PressKey(key); // a closed box takes no key
+        press(); // a closed box takes no press
         Assert.Equal(pages, f.SePlays(Se.PAGE));
     }
 

@@ -18,26 +18,68 @@ public class PanelKeysTests
 {
     private static HelpPanel Help() => CommonCanvas.s_commonCanvas!.GetComponent<PanelKeys>()!.helpPanel!;
 
-    [Fact]
-    public void Esc_closes_the_top_panel_first_and_hands_control_back_when_the_last_one_closes()
+    [Theory]
+    [InlineData("Esc")]
+    [InlineData("pad B")]
+    public void Esc_and_the_pad_s_B_close_the_top_panel_first_and_hand_control_back_when_the_last_one_closes(string control)
     {
         var c = new CombatField();
+        c.F.Host.PlugPad();
+        Action press = control == "Esc" ? () => c.F.Host.PressKey(Key.Escape) : () => c.F.Host.PressPad(PadButton.B);
         var status = CommonCanvas.s_commonCanvas!.statusPanel!;
         CommonCanvas.s_commonCanvas!.OpenStatusPanel();
         status.OpenFuriwakePanel();
         c.Frames(1);
 
-        c.F.Host.PressKey(Key.Escape);
+        press();
         Assert.False(status.furiwakePanel!.GameObject.ActiveSelf);
         Assert.True(status.GameObject.ActiveSelf);
-        c.F.Host.PressKey(Key.Escape);
+        press();
         Assert.False(status.GameObject.ActiveSelf);
         Assert.True(CommonCanvas.isSomeThingPanelOpen); // until the hand-back's fifth of a second has passed
         c.Seconds(0.25);
         Assert.False(CommonCanvas.isSomeThingPanelOpen);
         int closes = c.F.SePlays(Se.CLOSE);
-        c.F.Host.PressKey(Key.Escape); // nothing open: nothing happens
+        press(); // nothing open: nothing closes
         Assert.Equal(closes, c.F.SePlays(Se.CLOSE));
+        // B only goes back; over the bare field it opens no menu, as Esc does.
+        Assert.Equal(control == "Esc", CommonCanvas.s_commonCanvas!.Panel<PauseMenu>()!.IsOpen);
+    }
+
+    [Fact]
+    public void The_pad_s_Start_opens_the_pause_menu_over_the_field_resumes_from_it_and_leaves_other_panels_alone()
+    {
+        var c = new CombatField();
+        c.F.Host.PlugPad();
+        var hub = CommonCanvas.s_commonCanvas!;
+        var pause = hub.Panel<PauseMenu>()!;
+        c.F.Host.PressPad(PadButton.Start);
+        Assert.True(pause.IsOpen);
+        Assert.True(CommonCanvas.isSomeThingPanelOpen);
+        c.F.Host.PressPad(PadButton.Start);
+        Assert.False(pause.IsOpen);
+        c.Seconds(0.25);
+        Assert.False(CommonCanvas.isSomeThingPanelOpen);
+
+        hub.OpenStatusPanel();
+        c.Frames(1);
+        c.F.Host.PressPad(PadButton.Start);
+        Assert.True(hub.statusPanel!.GameObject.ActiveSelf);
+        Assert.False(pause.IsOpen);
+        c.F.Host.PressPad(PadButton.B);
+        c.Seconds(0.25);
+
+        // The settings opened from the pause menu lie on it: Start waits until they are closed.
+        c.F.Host.PressPad(PadButton.Start);
+        pause.OpenSettings();
+        c.Frames(1);
+        c.F.Host.PressPad(PadButton.Start);
+        Assert.True(hub.setting!.IsOpen);
+        c.F.Host.PressPad(PadButton.B);
+        Assert.False(hub.setting!.IsOpen);
+        Assert.True(pause.IsOpen);
+        c.F.Host.PressPad(PadButton.Start);
+        Assert.False(pause.IsOpen);
     }
 
     /// <summary>Every row of the hub's table that the game opens without arguments and Esc closes.</summary>
