@@ -4,12 +4,12 @@ using Migura.Runtime.UI;
 
 namespace Migura.Game.Field;
 
-/// <summary>Enter, Space and a gamepad's A press the dialogue box, as a click on it does, while it is shown.</summary>
+/// <summary>The page-turning keys and pad button (Enter, Space and A unless rebound) press the dialogue box, as a click on it does, while it is shown.</summary>
 public sealed class TextBoxKeys : Component
 {
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(PadButton.A)) GetComponent<Button>()?.Click();
+        if (input.Bindings.WasPressed(input, InputAction.TurnPage)) GetComponent<Button>()?.Click();
     }
 }
