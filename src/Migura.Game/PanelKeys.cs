@@ -27,12 +27,13 @@ public sealed class PanelKeys : Component
             return;
         }
         var bindings = input.Bindings;
-        if (bindings.WasPressed(input, InputAction.Controls))
+        bool typing = Engine.UI.FocusedField is not null;
+        if (bindings.WasPressed(input, InputAction.Controls, typing))
         {
             if (helpPanel is { IsOpen: true }) helpPanel.SelfClose();
             else helpPanel?.Open();
         }
-        else if (bindings.KeyWasPressed(input, InputAction.Back))
+        else if (bindings.KeyWasPressed(input, InputAction.Back, typing))
         {
             if (!CloseTopPanel() && !CommonCanvas.isSomeThingPanelOpen) OpenPauseMenu();
         }
@@ -40,7 +41,7 @@ public sealed class PanelKeys : Component
         {
             CloseTopPanel();
         }
-        else if (bindings.WasPressed(input, InputAction.Pause))
+        else if (bindings.WasPressed(input, InputAction.Pause, typing))
         {
             if (!CommonCanvas.isSomeThingPanelOpen) OpenPauseMenu();
             else if (GetComponent<CommonCanvas>()?.TopPanel is PauseMenu) CloseTopPanel();

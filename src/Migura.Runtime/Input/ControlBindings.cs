@@ -85,26 +85,27 @@ public sealed class ControlBindings : IEquatable<ControlBindings>
             || (_buttons[(int)action] is var b && b != PadButton.None && input.IsHeld(b));
     }
 
-    public bool WasPressed(PointerInput input, InputAction action)
-    {
-        int k = (int)action * KEY_SLOTS;
-        return Pressed(input, _keys[k]) || Pressed(input, _keys[k + 1])
-            || (_buttons[(int)action] is var b && b != PadButton.None && input.WasPressed(b));
-    }
+    /// <param name="typing">A text field has the keyboard: keys that type a character type it and do nothing else.</param>
+    public bool WasPressed(PointerInput input, InputAction action, bool typing = false) =>
+        KeyWasPressed(input, action, typing) || ButtonWasPressed(input, action);
 
     /// <summary>Whether the action's keys were pressed (its pad button left aside).</summary>
-    public bool KeyWasPressed(PointerInput input, InputAction action)
+    public bool KeyWasPressed(PointerInput input, InputAction action, bool typing = false)
     {
         int k = (int)action * KEY_SLOTS;
-        return Pressed(input, _keys[k]) || Pressed(input, _keys[k + 1]);
+        return Pressed(input, _keys[k], typing) || Pressed(input, _keys[k + 1], typing);
     }
+
+    /// <summary>A key that types a character into a text field: a letter, a digit or Space.</summary>
+    public static bool Types(Key key) => key is Key.W or Key.A or Key.S or Key.D or Key.Space or (>= Key.B and <= Key.Digit9);
 
     /// <summary>Whether the action's pad button was pressed.</summary>
     public bool ButtonWasPressed(PointerInput input, InputAction action) =>
         _buttons[(int)action] is var b && b != PadButton.None && input.WasPressed(b);
 
     private static bool Held(PointerInput input, Key key) => key != Key.None && input.IsHeld(key);
-    private static bool Pressed(PointerInput input, Key key) => key != Key.None && input.WasPressed(key);
+    private static bool Pressed(PointerInput input, Key key, bool typing) =>
+        key != Key.None && !(typing && Types(key)) && input.WasPressed(key);
 
     /// <summary>Builds a set from stored slots; null when they are the wrong length or give a key or button twice.</summary>
     public static ControlBindings? From(IReadOnlyList<Key> keys, IReadOnlyList<PadButton> buttons)

@@ -84,6 +84,7 @@ public class KeyBindingTests
         var f = AtHome(new MemoryPlayerSettingsStore());
         var panel = OpenBindings(f);
         Slot(panel, InputAction.Pause, 0).Click();
+        Assert.Equal(KeyBindingPanel.WAITING, Shown(panel, InputAction.Pause, 0));
         f.Host.PressKey(Key.Escape);
         f.Frames(1);
         Assert.True(panel.IsOpen);
@@ -93,6 +94,7 @@ public class KeyBindingTests
         Slot(panel, InputAction.Pause, 0).Click();
         f.Host.PressKey(Key.F11);
         f.Frames(1);
+        Assert.False(panel.IsWaiting);
         Assert.Equal("F11 は「全画面」に使われています", panel.message!.Text);
         Assert.Equal("-", Shown(panel, InputAction.Pause, 0));
         Assert.Equal(ControlBindings.Default, f.Engine.Input.Bindings);

@@ -66,6 +66,24 @@ public class ControlBindingsTests
         Assert.True(D.WasPressed(input, InputAction.WalkRight));
     }
 
+    [Theory]
+    [InlineData(Key.H, false)]
+    [InlineData(Key.Digit7, false)]
+    [InlineData(Key.Z, false)]
+    [InlineData(Key.F2, true)]
+    [InlineData(Key.Tab, true)]
+    public void While_a_text_field_has_the_keyboard_a_key_that_types_does_not_act(Key key, bool acts)
+    {
+        var frame = new InputFrame();
+        var input = new PointerInput();
+        var (bound, clash) = D.WithKey(InputAction.Pause, 1, key);
+        Assert.Null(clash);
+        frame.KeysPressed.Add(key);
+        input.Apply(frame);
+        Assert.True(bound.WasPressed(input, InputAction.Pause));
+        Assert.Equal(acts, bound.WasPressed(input, InputAction.Pause, typing: true));
+    }
+
     [Fact]
     public void Stored_slots_that_give_one_key_or_button_twice_make_no_set()
     {

@@ -16,6 +16,8 @@ public sealed class KeyBindingPanel : HubPanel, IHubPanel
     /// <summary>Per action: its two keys' buttons, then its pad button's.</summary>
     public const int SLOTS = ControlBindings.KEY_SLOTS + 1;
     public const int PAD_SLOT = ControlBindings.KEY_SLOTS;
+    /// <summary>What the slot waiting for its new key shows.</summary>
+    public const string WAITING = "?";
 
     private static readonly PadButton[] Buttons = Enum.GetValues<PadButton>();
 
@@ -50,6 +52,9 @@ public sealed class KeyBindingPanel : HubPanel, IHubPanel
     {
         if (slot is < 0 or >= SLOTS) return;
         (_waitAction, _waitSlot) = (action, slot);
+        ShowBindings();
+        if ((int)action * SLOTS + slot < slotButtons.Length && slotButtons[(int)action * SLOTS + slot] is { } waiting)
+            UiFactory.TextOf(waiting).Text = WAITING;
         ShowMessage(Engine.Shown(slot == PAD_SLOT ? "bindings.press_button" : "bindings.press_key"));
     }
 
@@ -63,6 +68,7 @@ public sealed class KeyBindingPanel : HubPanel, IHubPanel
         if (input.WasPressed(Key.Escape))
         {
             _waitSlot = -1;
+            ShowBindings();
             ShowMessage("");
             return;
         }
@@ -86,6 +92,7 @@ public sealed class KeyBindingPanel : HubPanel, IHubPanel
         _waitSlot = -1;
         if (result.Clash is { } holder)
         {
+            ShowBindings();
             ShowMessage(Engine.Text("bindings.clash").Format(shown, Engine.Shown(ActionLabels[(int)holder])).In(Engine));
             SoundManager.Instance?.PlaySE(Se.CLOSE);
             return;
