@@ -18,18 +18,25 @@ public class ReachInRecordedRunsTests
     /// <summary>Overlaps shallower than this are left out: at the very edge a frame's rounding decides.</summary>
     private const float EdgeSlack = 0.05f;
 
-    public static TheoryData<string, ulong> Runs => new()
+    public static TheoryData<string, ulong, string?> Runs => new()
     {
-        { PlaythroughTests.Name, PlaythroughTests.Seed },
-        { FallPlaythroughTests.Name, FallPlaythroughTests.Seed },
-        { AlliesPlaythroughTests.Name, AlliesPlaythroughTests.Seed },
+        { PlaythroughTests.Name, PlaythroughTests.Seed, null },
+        { FallPlaythroughTests.Name, FallPlaythroughTests.Seed, null },
+        { AlliesPlaythroughTests.Name, AlliesPlaythroughTests.Seed, null },
+        { "shops", PlaythroughTests.Seed, null },
+        { "campaign-floor2", CampaignPlaythroughTests.Seed, "campaign-floor2-start.json" },
+        { "campaign-floor5", CampaignPlaythroughTests.Seed, "campaign-floor5-start.json" },
+        { "campaign-floor9", CampaignPlaythroughTests.Seed, "campaign-floor9-start.json" },
+        { "campaign-ura", CampaignPlaythroughTests.Seed, "campaign-ura-start.json" },
     };
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void Every_enemy_standing_on_the_living_hero_is_in_his_reach(string run, ulong seed)
+    public void Every_enemy_standing_on_the_living_hero_is_in_his_reach(string run, ulong seed, string? startSave)
     {
-        var f = new GameFixture(new MemoryKeyValueStore(), seed: seed);
+        var store = new MemoryKeyValueStore();
+        if (startSave is not null) store.SetString("SaveData", File.ReadAllText(PlayScript.Fixture(startSave)));
+        var f = new GameFixture(store, seed: seed);
         var timeline = PointerTimeline.Parse(File.ReadAllText(PlayScript.Fixture(run + ".jsonl")));
         f.Host.Timeline = timeline;
         var enemies = new List<GameObject>();
