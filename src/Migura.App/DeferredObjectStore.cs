@@ -19,8 +19,8 @@ public sealed class DeferredObjectStore(Func<IObjectStore> create) : IObjectStor
     public Task<IReadOnlyList<StoreObject>> FindEqualAsync(string className, string field, string value, CancellationToken cancel = default) =>
         _store.Value.FindEqualAsync(className, field, value, cancel);
 
-    public Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default) =>
-        _store.Value.CreateAsync(className, fields, cancel);
+    public Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, string? secret = null, CancellationToken cancel = default) =>
+        _store.Value.CreateAsync(className, fields, secret, cancel);
 
     public Task UpdateAsync(string className, string objectId, string secret, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default) =>
         _store.Value.UpdateAsync(className, objectId, secret, fields, cancel);

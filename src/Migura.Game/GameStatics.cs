@@ -8,7 +8,7 @@ using Migura.Game.Platform;
 using Migura.Game.Presentation;
 using Migura.Game.Progression;
 using Migura.Game.Ranking;
-using Migura.Game.Save.Flow;
+using Migura.Game.Scenes;
 
 namespace Migura.Game;
 

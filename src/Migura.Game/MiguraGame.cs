@@ -51,7 +51,7 @@ public sealed class MiguraGame : IGameLoop
         foreach (var required in RequiredContent)
         {
             var path = setup.Content.ContentPath(required);
-            if (!File.Exists(path)) throw new ContentMissingException($"content file {path} is missing");
+            if (!setup.Content.FileExists(path)) throw new ContentMissingException($"content file {path} is missing");
         }
         CheckShippedScenes(setup.Content);
         GameStatics.ResetAll();
@@ -84,7 +84,7 @@ public sealed class MiguraGame : IGameLoop
     private static void CheckShippedScenes(ContentLocator content)
     {
         var folder = content.ContentPath("scenes");
-        foreach (var path in Directory.EnumerateFiles(folder, "*.tmj").Order(StringComparer.Ordinal))
+        foreach (var path in content.Files(folder, "*.tmj").Order(StringComparer.Ordinal))
         {
             if (TiledMapCheck.ProblemOfFile(path) is { } problem)
                 throw new ContentMissingException($"content file {path} is damaged: {problem}");
@@ -101,7 +101,7 @@ public sealed class MiguraGame : IGameLoop
         for (int floor = 2; floor <= offered; floor++)
         {
             var path = setup.Content.ContentPath($"scenes/{KaidanContent.SceneName(floor)}.tmj");
-            if (!File.Exists(path)) setup.Log.Warn($"content file {path} is missing: floor {floor} is open in this save but cannot be entered");
+            if (!setup.Content.FileExists(path)) setup.Log.Warn($"content file {path} is missing: floor {floor} is open in this save but cannot be entered");
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class MiguraGame : IGameLoop
     {
         if (FontCodepointList.Load() is { } list) return list;
         log.Warn("The font's character list is missing from the build: collecting the characters from the content");
-        return FontCodepointCollector.Collect(content.ContentRoot, typeof(MiguraGame).Assembly);
+        return FontCodepointCollector.Collect(content, typeof(MiguraGame).Assembly);
     }
 
     public Engine Engine { get; }

@@ -7,21 +7,13 @@ using Migura.Runtime.Input;
 namespace Migura.Game;
 
 /// <summary>
-/// The hub's keys: F1 opens and closes the controls page, Esc closes the panel on top as its close button would;
-/// over the bare field Esc opens the pause menu and, pressed again, resumes. The hub's composition registers every
-/// panel Esc closes, from the top of the drawing order down, so a sub-panel closes before the panel it lies on.
+/// The hub's keys: F1 opens and closes the controls page, Esc closes the panel on top of the hub's stack as its close
+/// button would (its row in <see cref="HubPanels"/> says how, or that Esc leaves it alone); over the bare field Esc
+/// opens the pause menu and, pressed again, resumes.
 /// </summary>
 public sealed class PanelKeys : Component
 {
     public HelpPanel? helpPanel;
-
-    private readonly List<(GameObject Shown, Action Close)> _escapeClosers = new();
-
-    /// <summary>
-    /// Esc runs <paramref name="close"/> while <paramref name="shown"/> is on screen and nothing registered before it
-    /// is; register the top-most panel first.
-    /// </summary>
-    public void CloseOnEscape(GameObject shown, Action close) => _escapeClosers.Add((shown, close));
 
     protected override void Update()
     {
@@ -37,15 +29,12 @@ public sealed class PanelKeys : Component
         }
     }
 
-    /// <summary>Closes the top-most open panel; false when none that Esc may close is open.</summary>
+    /// <summary>Lets the panel on top of the stack answer Esc; false when no panel is open.</summary>
     public bool CloseTopPanel()
     {
-        foreach (var (shown, close) in _escapeClosers)
-        {
-            if (shown.IsDestroyed || !shown.ActiveInHierarchy) continue;
-            close();
-            return true;
-        }
-        return false;
+        if (GetComponent<CommonCanvas>()?.TopPanel is not { } top) return false;
+        foreach (var entry in HubPanels.All)
+            if (entry.Type == top.GetType()) entry.CloseOnEscape(top);
+        return true;
     }
 }

@@ -10,6 +10,10 @@ public sealed class AccessKeyCheck(RequestDelegate next, RankingServerSettings s
 {
     public Task InvokeAsync(HttpContext context)
     {
+        // Health and metrics are for the operator's monitors, moderation has its own key: none of them are the game's.
+        var path = context.Request.Path;
+        if (path.StartsWithSegments(ModerationEndpoints.Prefix) || path == HealthEndpoint.Path || path == RankingServer.MetricsPath)
+            return next(context);
         if (context.Request.Headers[StoreHeaders.ApplicationKey] == settings.ApplicationKey
             && context.Request.Headers[StoreHeaders.ClientKey] == settings.ClientKey)
             return next(context);

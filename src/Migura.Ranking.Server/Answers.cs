@@ -23,6 +23,7 @@ public static class Answers
         ObjectStoreError.NotFound => StatusCodes.Status404NotFound,
         ObjectStoreError.Conflict => StatusCodes.Status409Conflict,
         ObjectStoreError.RateLimited => StatusCodes.Status429TooManyRequests,
+        ObjectStoreError.TooLarge => StatusCodes.Status413PayloadTooLarge,
         ObjectStoreError.Unavailable => StatusCodes.Status503ServiceUnavailable,
         _ => StatusCodes.Status500InternalServerError,
     };

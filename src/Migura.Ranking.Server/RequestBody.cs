@@ -18,5 +18,5 @@ public static class RequestBody
         return buffer.AsSpan(0, filled).ToArray();
     }
 
-    private static ObjectStoreException TooLarge(int maxBytes) => new(ObjectStoreError.Invalid, $"the body is larger than {maxBytes} bytes");
+    private static ObjectStoreException TooLarge(int maxBytes) => new(ObjectStoreError.TooLarge, $"the body is larger than {maxBytes} bytes");
 }

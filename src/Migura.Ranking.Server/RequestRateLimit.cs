@@ -13,7 +13,7 @@ public static class RequestRateLimit
     public static void Configure(RateLimiterOptions options, RankingServerSettings settings)
     {
         options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
-            RateLimitPartition.GetTokenBucketLimiter(context.Connection.RemoteIpAddress?.ToString() ?? "", _ => new TokenBucketRateLimiterOptions
+            RateLimitPartition.GetTokenBucketLimiter(ClientAddress.Key(context), _ => new TokenBucketRateLimiterOptions
             {
                 TokenLimit = settings.Burst,
                 TokensPerPeriod = settings.RequestsPerSecond,
@@ -23,6 +23,7 @@ public static class RequestRateLimit
             }));
         options.OnRejected = (rejected, cancel) =>
         {
+            rejected.HttpContext.RequestServices.GetRequiredService<ServerMetrics>().Refusals.WithLabels("requests").Inc();
             var seconds = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? Math.Max(1, (int)Math.Ceiling(after.TotalSeconds)) : 1;
             rejected.HttpContext.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
             return new ValueTask(Answers.Error(rejected.HttpContext, StatusCodes.Status429TooManyRequests, "too many requests; try again later"));

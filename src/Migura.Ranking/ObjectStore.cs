@@ -9,9 +9,15 @@ namespace Migura.Ranking;
 /// asks for it at each update, and keeps objects in an <see cref="IObjectStorage"/>. The ranking server puts HTTP in
 /// front of it; without a server the game uses it directly over a local file.
 /// </summary>
-public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = null) : IObjectStore
+/// <remarks>
+/// With a <see cref="ProgressRule"/> a hero's sent level and reincarnation count must be reachable: from a new game
+/// at a create, from the stored values in the time since their last update at an update.
+/// </remarks>
+public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = null, ProgressRule? progress = null) : IObjectStore
 {
     public const int MaxLimit = 100;
+    private const string LevelField = "Level";
+    private const string CountField = "TenseiCount";
 
     private readonly TimeProvider _clock = clock ?? TimeProvider.System;
 
@@ -32,7 +38,7 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
         var cls = Class(className);
         if (!cls.EqualityFields.Contains(field)) throw Invalid($"{className} cannot be searched by \"{field}\"");
         var f = cls.Field(field)!;
-        object typed = value;
+        object typed = f.Canonical(value);
         if (f.Kind == FieldKind.Int32)
         {
             if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) throw Invalid($"\"{field}\" must be a 32-bit integer");
@@ -43,7 +49,7 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
         return storage.FindEqualAsync(cls, f, typed, MaxLimit, cancel);
     }
 
-    public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default)
+    public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, string? secret = null, CancellationToken cancel = default)
     {
         var cls = Class(className);
         RejectUnknown(cls, fields);
@@ -54,9 +60,29 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
             if (!fields.TryGetValue(f.Name, out var v)) throw Invalid($"\"{f.Name}\" is missing");
             values[i] = Checked(f, v);
         }
-        string secret = EntrySecret.Issue();
-        long id = await storage.InsertAsync(cls, values, EntrySecret.Hash(secret), NowMicros(), cancel);
-        return new CreatedObject(id.ToString(CultureInfo.InvariantCulture), secret);
+        if (progress is not null && cls == ObjectClasses.HeroData
+            && progress.CheckCreate((int)fields[LevelField], (int)fields[CountField]) is { } implausible)
+            throw Invalid(implausible);
+        if (secret is not null && !EntrySecret.IsWellFormed(secret))
+            throw Invalid($"a secret is {EntrySecret.IssuedLength} to {EntrySecret.MaxLength} characters of A-Z, a-z, 0-9, '-' and '_'");
+        string kept = secret ?? EntrySecret.Issue();
+        byte[] hash = EntrySecret.Hash(kept);
+        long id;
+        bool repeated = false;
+        try
+        {
+            id = await storage.InsertAsync(cls, values, hash, NowMicros(), cancel);
+        }
+        catch (ObjectStoreException e) when (e.Error == ObjectStoreError.Conflict && secret is not null)
+        {
+            // The same create again, its first answer lost on the way: the object it made is the answer. Anyone
+            // else's create of a taken value stays a conflict, as only the maker holds the secret.
+            long? owned = await storage.FindOwnedAsync(cls, values, hash, cancel);
+            if (owned is null) throw;
+            id = owned.Value;
+            repeated = true;
+        }
+        return new CreatedObject(id.ToString(CultureInfo.InvariantCulture), kept, repeated);
     }
 
     public async Task UpdateAsync(string className, string objectId, string secret, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default)
@@ -75,9 +101,21 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
             if (!f.Updatable) throw Invalid($"\"{f.Name}\" cannot be changed");
             values.Add((f, Checked(f, v)));
         }
-        var outcome = await storage.UpdateAsync(cls, id, EntrySecret.Hash(secret), values, NowMicros(), cancel);
+        long now = NowMicros();
+        if (progress is not null && cls == ObjectClasses.HeroData) await CheckProgress(cls, id, fields, now, cancel);
+        var outcome = await storage.UpdateAsync(cls, id, EntrySecret.Hash(secret), values, now, cancel);
         if (outcome == UpdateOutcome.NotFound) throw new ObjectStoreException(ObjectStoreError.NotFound, $"no {className} {objectId}");
         if (outcome == UpdateOutcome.WrongSecret) throw new ObjectStoreException(ObjectStoreError.Forbidden, "that secret does not belong to this object");
+    }
+
+    private async Task CheckProgress(ObjectClass cls, long id, IReadOnlyDictionary<string, object> fields, long now, CancellationToken cancel)
+    {
+        var stored = await storage.ReadAsync(cls, id, cancel) ?? throw new ObjectStoreException(ObjectStoreError.NotFound, $"no {cls.Name} {id}");
+        int fromLevel = stored.Object.GetInt32(LevelField), fromCount = stored.Object.GetInt32(CountField);
+        int level = fields.TryGetValue(LevelField, out var l) ? (int)l : fromLevel;
+        int count = fields.TryGetValue(CountField, out var c) ? (int)c : fromCount;
+        var elapsed = TimeSpan.FromMicroseconds(Math.Max(0, now - stored.UpdatedMicros));
+        if (progress!.Check(fromLevel, fromCount, level, count, elapsed) is { } implausible) throw Invalid(implausible);
     }
 
     private long NowMicros() => (_clock.GetUtcNow().UtcTicks - DateTimeOffset.UnixEpoch.UtcTicks) / TimeSpan.TicksPerMicrosecond;
@@ -91,7 +129,11 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
             if (cls.Field(name) is null) throw Invalid($"{cls.Name} has no field \"{name}\"");
     }
 
-    private static object Checked(ObjectField f, object value) => f.Check(value) is { } problem ? throw Invalid(problem) : value;
+    private static object Checked(ObjectField f, object value)
+    {
+        var canonical = f.Canonical(value);
+        return f.Check(canonical) is { } problem ? throw Invalid(problem) : canonical;
+    }
 
     private static ObjectStoreException Invalid(string message) => new(ObjectStoreError.Invalid, message);
 }

@@ -14,6 +14,8 @@ public enum ObjectStoreError
     Conflict,
     /// <summary>Too many requests from this address; <see cref="ObjectStoreException.RetryAfter"/> says when to try again.</summary>
     RateLimited,
+    /// <summary>The request body is larger than the server takes.</summary>
+    TooLarge,
     /// <summary>The database cannot be reached for now.</summary>
     Unavailable,
     /// <summary>The server could not be reached, or did not answer in time, or answered in a way the client does not know.</summary>

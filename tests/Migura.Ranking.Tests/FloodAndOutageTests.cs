@@ -60,4 +60,26 @@ public sealed class FloodAndOutageTests
         await server.Client().Register("late", 3, 0);
         Assert.Equal(["late"], (await server.Client().Top()).UserIds());
     }
+
+    [Fact]
+    public async Task A_PostgreSQL_that_stalls_gets_503_after_the_statement_timeout_not_a_hung_request()
+    {
+        // Only where PostgreSQL is given (CI runs it so): an SQLite file has no connection to stall.
+        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(TestDatabase.PostgresVariable))) return;
+        await using var db = (PostgresTestDatabase)await TestDatabase.Create(TestDatabase.Postgres);
+        await using var server = await RunningServer.Start(db, s => s.ListCacheMilliseconds = 0);
+        var store = server.Client();
+        await store.Register("before", 1, 0);
+
+        db.Hang();
+        // Far longer than the 5 s statement timeout, far shorter than the driver's own 30 s.
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        var e = await Assert.ThrowsAsync<ObjectStoreException>(() => store.FindSortedAsync(Heroes.Class, Heroes.RankingOrder, 100, patience.Token));
+        Assert.Equal(ObjectStoreError.Unavailable, e.Error);
+        db.Release();
+        await db.Stop();
+        await db.Start();
+
+        Assert.Equal(["before"], (await store.Top()).UserIds());
+    }
 }

@@ -5,7 +5,8 @@ namespace Migura.Ranking.Tests;
 
 /// <summary>
 /// Forwards a loopback port to a database. <see cref="Stop"/> closes the port and cuts every connection, as a
-/// database going down does; <see cref="Resume"/> listens on the same port again.
+/// database going down does; <see cref="Resume"/> listens on the same port again. <see cref="Hang"/> keeps every
+/// connection open but passes nothing on, as a database that stalls (a full disk, a lock held for ever) does.
 /// </summary>
 public sealed class TcpRelay : IDisposable
 {
@@ -21,7 +22,14 @@ public sealed class TcpRelay : IDisposable
         _targetPort = targetPort;
     }
 
+    private volatile bool _hung;
+
     public int Port { get; private set; }
+
+    /// <summary>From now on nothing passes either way until <see cref="Release"/>; connections stay open.</summary>
+    public void Hang() => _hung = true;
+
+    public void Release() => _hung = false;
 
     public static TcpRelay Start(string host, int targetPort)
     {
@@ -80,9 +88,20 @@ public sealed class TcpRelay : IDisposable
         }
     }
 
-    private static async Task Pump(TcpClient from, TcpClient to, CancellationToken stop)
+    private async Task Pump(TcpClient from, TcpClient to, CancellationToken stop)
     {
-        try { await from.GetStream().CopyToAsync(to.GetStream(), stop); }
+        try
+        {
+            var buffer = new byte[16 * 1024];
+            var (source, target) = (from.GetStream(), to.GetStream());
+            while (true)
+            {
+                int n = await source.ReadAsync(buffer, stop);
+                if (n == 0) break;
+                while (_hung) await Task.Delay(20, stop);
+                await target.WriteAsync(buffer.AsMemory(0, n), stop);
+            }
+        }
         catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException) { }
         from.Dispose();
         to.Dispose();

@@ -129,6 +129,11 @@ public sealed class PostgresTestDatabase : TestDatabase
         return Task.CompletedTask;
     }
 
+    /// <summary>The database stalls: connections stay open and nothing comes back.</summary>
+    public void Hang() => _relay.Hang();
+
+    public void Release() => _relay.Release();
+
     public override async ValueTask DisposeAsync()
     {
         _relay.Dispose();

@@ -16,17 +16,23 @@ public sealed class TextRuleTests
     [InlineData("a\u061Bb", true)]                              // the neighbours of each forbidden range pass
     [InlineData("a\u061Cb", false)]                             // Arabic letter mark
     [InlineData("a\u061Db", true)]
-    [InlineData("a\u200Db", true)]                              // zero-width joiner
+    [InlineData("a\u200Ab", true)]                              // hair space, below the zero-width block
+    [InlineData("a\u200Bb", false)]                             // zero-width space
+    [InlineData("a\u200Db", false)]                             // zero-width joiner: draws nothing
     [InlineData("a\u200Eb", false)]                             // left-to-right mark
     [InlineData("a\u200Fb", false)]                             // right-to-left mark
     [InlineData("a\u2010b", true)]
     [InlineData("a\u202Ab", false)]                             // first embedding
     [InlineData("a\u202Eb", false)]                             // last override
     [InlineData("a\u202Fb", true)]
-    [InlineData("a\u2065b", true)]
+    [InlineData("a\u205Fb", true)]                              // medium mathematical space, below the invisible operators
+    [InlineData("a\u2060b", false)]                             // word joiner
+    [InlineData("a\u2065b", false)]                             // unassigned, default-ignorable
     [InlineData("a\u2066b", false)]                             // first isolate
     [InlineData("a\u2069b", false)]                             // pop directional isolate
-    [InlineData("a\u206Ab", true)]
+    [InlineData("a\u206Ab", false)]                             // deprecated format characters up to U+206F
+    [InlineData("a\u206Fb", false)]
+    [InlineData("a\u2070b", true)]                              // superscript zero
     [InlineData("a\u001Fb", false)]                             // controls and separators
     [InlineData("a\u007Fb", false)]
     [InlineData("a\u2028b", false)]

@@ -11,7 +11,7 @@ if (!Directory.Exists(content.ContentRoot))
 }
 var root = Path.GetDirectoryName(content.ContentRoot)!;
 var path = Path.Combine(root, FontCodepointList.SourcePath);
-var codepoints = FontCodepointList.CollectNow(content.ContentRoot);
+var codepoints = FontCodepointList.CollectNow(content);
 File.WriteAllText(path, FontCodepointList.Format(codepoints));
 Console.WriteLine($"{codepoints.Count} characters written to {path}");
 return 0;

@@ -1,5 +1,5 @@
 using Migura.Game.Combat;
-using Migura.Game.Save.Flow;
+using Migura.Game.Scenes;
 using System.Numerics;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;

@@ -15,5 +15,6 @@ public static class GoalHarnesses
         new Physics.TriggerStepFigures(),
         new Combat.CombatFigures(),
         new Ranking.RankingLoadFigures(),
+        new Ranking.RankingThroughputFigures(),
     ];
 }

@@ -75,6 +75,9 @@ public class RankingLoadBenchmarks
             s.ClientKey = ClientKey;
             s.RequestsPerSecond = 1_000_000;
             s.Burst = 1_000_000;
+            s.CreatesPerAddressPerDay = 1_000_000;
+            // The update below cycles its level through 1 to 1000, which no hero could; the check costs one read by id.
+            s.CheckProgress = false;
         });
         await _server.StartAsync();
         var address = _server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
@@ -161,7 +164,7 @@ public class RankingLoadBenchmarks
 
     private const string SeedRow = "INSERT INTO hero_data (user_id, hero_name, level, tensei_count, secret_hash, created_at, updated_at) ";
 
-    private static async Task<string> SeedSqlite(int entries)
+    internal static async Task<string> SeedSqlite(int entries)
     {
         var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "migura-bench-ranking")).FullName;
         var path = Path.Combine(folder, $"hero-data-{entries}.db");
@@ -192,7 +195,7 @@ public class RankingLoadBenchmarks
         return connection;
     }
 
-    private static async Task<string> SeedPostgres(int entries)
+    internal static async Task<string> SeedPostgres(int entries)
     {
         var admin = Environment.GetEnvironmentVariable("MIGURA_RANKING_POSTGRES")!;
         string schema = $"bench_{entries}";

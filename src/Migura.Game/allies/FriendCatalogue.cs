@@ -23,7 +23,7 @@ public static class FriendCatalogue
         var file = engine.Content.ContentPath(Path);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            using var doc = JsonDocument.Parse(engine.Content.ReadAllBytes(file));
             return Read(doc.RootElement);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException

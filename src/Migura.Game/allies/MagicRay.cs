@@ -82,14 +82,14 @@ public sealed class MagicRay : Component
         {
             magicButtonEffect?.SetActive(false);
             isPressingButton = false;
-            Hero.s_hero?.touchPoint?.WaitHero();
+            CommonCanvas.s_commonCanvas?.Release(this, HandBack.ThroughHero);
             SoundManager.Instance?.PlaySE(Se.CLOSE);
             Header.s_header?.SetHeaderEnable(true);
             return;
         }
         magicButtonEffect?.SetActive(true);
         isPressingButton = true;
-        CommonCanvas.isSomeThingPanelOpen = true;
+        CommonCanvas.s_commonCanvas?.Hold(this);
         SoundManager.Instance?.PlaySE(Se.MAGIC_AIM);
         Header.s_header?.SetHeaderEnable(false);
     }
@@ -126,7 +126,7 @@ public sealed class MagicRay : Component
         timer = MAGICLIMIT;
         ShowSeconds((int)MAGICLIMIT);
         if (buttonImage is not null) buttonImage.Color = ChargingTint;
-        Hero.s_hero?.touchPoint?.WaitHero();
+        CommonCanvas.s_commonCanvas?.Release(this, HandBack.ThroughHero);
     }
 
     /// <summary>The hits, 0.12 seconds apart after a first wait, until they are spent or the target falls.</summary>

@@ -19,33 +19,29 @@ public static class MagicRayLayout
 
     public static MagicRay Build(Engine engine, Transform header)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var highlight = ui.Image("MagicButtonEffect", header, null, HighlightColor);
+        highlight.RaycastTarget = false;
+        ui.RectOf(highlight).Place(ButtonX - HighlightMargin, ButtonY - HighlightMargin,
+            ButtonSize + 2 * HighlightMargin, ButtonSize + 2 * HighlightMargin);
+        highlight.GameObject.SetActive(false);
+
+        MagicRay? ray = null;
+        var button = ui.Button("MagicButton", header, MagicRay.READY_TEXT, 28, () => ray?.PressMagicButton());
+        ui.RectOf(button).Place(ButtonX, ButtonY, ButtonSize, ButtonSize);
+        ray = button.GameObject.AddComponent<MagicRay>();
+        ray.buttonImage = button.GetComponent<Image>();
+        ray.magicText = UiFactory.TextOf(button);
+        ray.magicButtonEffect = highlight.GameObject;
+
+        var burst = engine.Templates.Instantiate(BURST_TEMPLATE, Vector2.Zero);
+        if (burst is not null)
         {
-            var highlight = ui.Image("MagicButtonEffect", header, null, HighlightColor);
-            highlight.RaycastTarget = false;
-            ui.RectOf(highlight).Place(ButtonX - HighlightMargin, ButtonY - HighlightMargin,
-                ButtonSize + 2 * HighlightMargin, ButtonSize + 2 * HighlightMargin);
-            highlight.GameObject.SetActive(false);
-
-            MagicRay? ray = null;
-            var button = ui.Button("MagicButton", header, MagicRay.READY_TEXT, 28, () => ray?.PressMagicButton());
-            ui.RectOf(button).Place(ButtonX, ButtonY, ButtonSize, ButtonSize);
-            ray = button.GameObject.AddComponent<MagicRay>();
-            ray.buttonImage = button.GetComponent<Image>();
-            ray.magicText = UiFactory.TextOf(button);
-            ray.magicButtonEffect = highlight.GameObject;
-
-            var burst = engine.Templates.Instantiate(BURST_TEMPLATE, Vector2.Zero);
-            if (burst is not null)
-            {
-                burst.DontDestroyOnLoad();
-                burst.SetActive(false);
-            }
-            ray.magicObject = burst;
-            return ray;
+            burst.DontDestroyOnLoad();
+            burst.SetActive(false);
         }
-        finally { engine.EndBuild(); }
+        ray.magicObject = burst;
+        return ray;
     }
 }

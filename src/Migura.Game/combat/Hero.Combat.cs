@@ -210,8 +210,11 @@ public sealed partial class Hero
         {
             status.nowHp = 0;
             SetNoneEnemy();
-            CommonCanvas.s_commonCanvas?.heroDeathPanel?.Init();
-            CommonCanvas.isSomeThingPanelOpen = true;
+            if (CommonCanvas.s_commonCanvas is { heroDeathPanel: { } deathPanel } hub)
+            {
+                deathPanel.Init();
+                hub.Open(deathPanel);
+            }
         }
         DamageEffect();
     }
@@ -230,7 +233,7 @@ public sealed partial class Hero
         touchPoint?.MoveStop();
         HeelMax();
         RejoinTouchingEnemies();
-        CommonCanvas.isSomeThingPanelOpen = false;
+        if (CommonCanvas.s_commonCanvas is { heroDeathPanel: { } deathPanel } hub) hub.Restart(deathPanel);
     }
 
     /// <summary>A developer's purse: gold becomes 100 times the amount and red crystals the amount.</summary>

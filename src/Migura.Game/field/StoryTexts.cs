@@ -35,14 +35,14 @@ public sealed class StoryTexts
     {
         var pages = new Dictionary<string, (string En, string Zh)>(StringComparer.Ordinal);
         var folder = content.ContentPath(Folder);
-        if (!Directory.Exists(folder)) return new StoryTexts(pages);
-        foreach (var path in Directory.EnumerateFiles(folder, "*.txt").Where(p => Path.GetFileNameWithoutExtension(p).IndexOf('.') < 0).Order(StringComparer.Ordinal))
+        if (!content.FolderExists(folder)) return new StoryTexts(pages);
+        foreach (var path in content.Files(folder, "*.txt").Where(p => Path.GetFileNameWithoutExtension(p).IndexOf('.') < 0).Order(StringComparer.Ordinal))
         {
             try
             {
-                var ja = ReadSections(path);
-                var en = Translation(path, "en", log);
-                var zh = Translation(path, "zh", log);
+                var ja = ReadSections(content, path);
+                var en = Translation(content, path, "en", log);
+                var zh = Translation(content, path, "zh", log);
                 foreach (var (key, list) in ja)
                     for (int i = 0; i < list.Count; i++)
                         pages.TryAdd(list[i], (PageOf(en, key, i), PageOf(zh, key, i)));
@@ -56,11 +56,11 @@ public sealed class StoryTexts
     }
 
     /// <summary>Sections "[key]" with one page per line; "//" lines and blank lines are skipped (the map tool's rule).</summary>
-    public static Dictionary<string, List<string>> ReadSections(string path)
+    public static Dictionary<string, List<string>> ReadSections(ContentLocator content, string path)
     {
         var sections = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         List<string>? current = null;
-        foreach (var raw in File.ReadLines(path))
+        foreach (var raw in content.ReadLines(path))
         {
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith("//", StringComparison.Ordinal)) continue;
@@ -78,15 +78,15 @@ public sealed class StoryTexts
     public static string TranslationPath(string japanesePath, string language) =>
         Path.ChangeExtension(japanesePath, null) + "." + language + ".txt";
 
-    private static Dictionary<string, List<string>>? Translation(string japanesePath, string language, ILog log)
+    private static Dictionary<string, List<string>>? Translation(ContentLocator content, string japanesePath, string language, ILog log)
     {
         var path = TranslationPath(japanesePath, language);
-        if (!File.Exists(path))
+        if (!content.FileExists(path))
         {
             log.Warn($"{path} is missing; those pages show in Japanese");
             return null;
         }
-        return ReadSections(path);
+        return ReadSections(content, path);
     }
 
     private static string PageOf(Dictionary<string, List<string>>? sections, string key, int index) =>

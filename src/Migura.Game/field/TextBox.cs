@@ -69,12 +69,12 @@ public sealed class TextBox : Component
         gotMsgList = msgList;
         GameObject.SetActive(true);
         ShowMessageText();
-        CommonCanvas.isSomeThingPanelOpen = false;
+        CommonCanvas.s_commonCanvas?.Release(this, HandBack.AtOnce);
     }
 
     public void TextInit()
     {
-        CommonCanvas.isSomeThingPanelOpen = true;
+        CommonCanvas.s_commonCanvas?.Hold(this);
         gotMsgList = null;
         SetTalk("");
         if (msgText is not null) msgText.Text = "";
@@ -137,7 +137,7 @@ public sealed class TextBox : Component
     private void Close()
     {
         GameObject.SetActive(false);
-        CommonCanvas.isSomeThingPanelOpen = false;
+        CommonCanvas.s_commonCanvas?.Release(this, HandBack.AtOnce);
     }
 
     private string PageOrDefault(string fallback)

@@ -20,35 +20,31 @@ public static class TextBoxLayout
     /// </summary>
     public static TextBox Build(Engine engine, Transform parent, bool prologue)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var frameSprite = engine.Resources.TryLoadSpriteSheet("UI/textbox")?[0];
+        var frame = frameSprite is null ? ui.Panel("TextBox", parent) : ui.Image("TextBox", parent, frameSprite, Color.White);
+        if (frameSprite is not null)
         {
-            var frameSprite = engine.Resources.TryLoadSpriteSheet("UI/textbox")?[0];
-            var frame = frameSprite is null ? ui.Panel("TextBox", parent) : ui.Image("TextBox", parent, frameSprite, Color.White);
-            if (frameSprite is not null)
-            {
-                frame.SliceBorder = 8;
-                frame.SliceScale = 3f;
-            }
-            ui.RectOf(frame).Place(BoxX, BoxY, BoxWidth, BoxHeight);
-            var button = frame.GameObject.AddComponent<Button>();
-            frame.GameObject.AddComponent<TextBoxKeys>();
-            button.BaseColor = frame.Color;
-
-            var talk = TextLabel(ui, "TalkText", frame.Transform);
-            var msg = TextLabel(ui, "MsgText", frame.Transform);
-
-            var box = frame.GameObject.AddComponent<TextBox>();
-            box.talkText = talk;
-            box.msgText = msg;
-            box.kakkoText = SpeechMark(engine, ui, frame.Transform);
-            box.kakkoText.SetActive(false);
-            button.Clicked += prologue ? box.PressBoxButtonProloge : box.PressBoxButton;
-            frame.GameObject.SetActive(false);
-            return box;
+            frame.SliceBorder = 8;
+            frame.SliceScale = 3f;
         }
-        finally { engine.EndBuild(); }
+        ui.RectOf(frame).Place(BoxX, BoxY, BoxWidth, BoxHeight);
+        var button = frame.GameObject.AddComponent<Button>();
+        frame.GameObject.AddComponent<TextBoxKeys>();
+        button.BaseColor = frame.Color;
+
+        var talk = TextLabel(ui, "TalkText", frame.Transform);
+        var msg = TextLabel(ui, "MsgText", frame.Transform);
+
+        var box = frame.GameObject.AddComponent<TextBox>();
+        box.talkText = talk;
+        box.msgText = msg;
+        box.kakkoText = SpeechMark(engine, ui, frame.Transform);
+        box.kakkoText.SetActive(false);
+        button.Clicked += prologue ? box.PressBoxButtonProloge : box.PressBoxButton;
+        frame.GameObject.SetActive(false);
+        return box;
     }
 
     private static Label TextLabel(UiFactory ui, string name, Transform parent)

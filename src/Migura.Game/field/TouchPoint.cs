@@ -12,7 +12,7 @@ namespace Migura.Game.Field;
 /// Turns the held pointer into walking: the touched point becomes the hero's target, a marker shows it, the hero
 /// faces one of four directions, animates his walk and slides there on the physics step until something stops him.
 /// </summary>
-public sealed class TouchPoint : Component
+public sealed class TouchPoint : Component, IPlayerControl
 {
     /// <summary>Walking speed before the hero's stats are first computed.</summary>
     public const float INITIAL_SPEED = 6f;
@@ -87,7 +87,7 @@ public sealed class TouchPoint : Component
     {
         yield return WAIT_HERO_TIME;
         isHited = true;
-        CommonCanvas.isSomeThingPanelOpen = false;
+        CommonCanvas.HandedBack();
     }
 
     public bool GetHitStatus() => isHited;

@@ -18,10 +18,10 @@ public static class ItemCatalogue
     public static ItemScript[] Load(Engine engine)
     {
         var file = engine.Content.ContentPath(Path);
-        if (!File.Exists(file)) throw new InvalidDataException($"{file} is missing");
+        if (!engine.Content.FileExists(file)) throw new InvalidDataException($"{file} is missing");
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            using var doc = JsonDocument.Parse(engine.Content.ReadAllBytes(file));
             if (!doc.RootElement.TryGetProperty("items", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new InvalidDataException($"{file}: \"items\" must be a list");
             if (list.GetArrayLength() == 0 || list.GetArrayLength() > MaxEntries)

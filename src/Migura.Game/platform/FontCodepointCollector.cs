@@ -1,6 +1,7 @@
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.Metadata;
 using System.Reflection;
+using Migura.Runtime.Content;
 
 namespace Migura.Game.Platform;
 
@@ -10,7 +11,7 @@ namespace Migura.Game.Platform;
 /// </summary>
 public static class FontCodepointCollector
 {
-    public static List<int> Collect(string contentRoot, Assembly code)
+    public static List<int> Collect(ContentLocator content, Assembly code)
     {
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
@@ -22,12 +23,12 @@ public static class FontCodepointCollector
         AddRange(set, 0xFF10, 0xFF19);
         AddRange(set, 0xFF21, 0xFF3A);
         AddRange(set, 0xFF41, 0xFF5A);
-        if (Directory.Exists(contentRoot))
-            foreach (var file in Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories))
+        if (content.FolderExists(content.ContentRoot))
+            foreach (var file in content.Files(content.ContentRoot, "*", recursive: true))
             {
                 if (!file.EndsWith(".json", StringComparison.Ordinal) && !file.EndsWith(".tmj", StringComparison.Ordinal) &&
                     !file.EndsWith(".tsj", StringComparison.Ordinal) && !file.EndsWith(".txt", StringComparison.Ordinal)) continue;
-                try { Add(set, File.ReadAllText(file)); }
+                try { Add(set, content.ReadAllText(file)); }
                 catch (IOException) { }
             }
         return set.ToList();

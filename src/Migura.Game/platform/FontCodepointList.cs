@@ -1,4 +1,5 @@
 using System.Globalization;
+using Migura.Runtime.Content;
 
 namespace Migura.Game.Platform;
 
@@ -48,5 +49,5 @@ public static class FontCodepointList
     }
 
     /// <summary>The list as the game would collect it now, from its content and its own strings.</summary>
-    public static List<int> CollectNow(string contentRoot) => FontCodepointCollector.Collect(contentRoot, typeof(FontCodepointList).Assembly);
+    public static List<int> CollectNow(ContentLocator content) => FontCodepointCollector.Collect(content, typeof(FontCodepointList).Assembly);
 }

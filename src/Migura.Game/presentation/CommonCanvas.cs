@@ -10,6 +10,8 @@ namespace Migura.Game.Presentation;
 /// <summary>
 /// The hub of the game's menus: it holds the panels, opens them, shows the stage logo at a scene's start,
 /// shakes the screen, owns the panel-open and reverse-floor flags, and saves when the app quits.
+/// Only the hub writes the panel-open flag: it is true while a panel is on its modal stack, while something holds
+/// the field (a speech, the magic's aim, an ad) or while control is being handed back through the hero.
 /// </summary>
 public sealed class CommonCanvas : Component, ILanguageAware
 {
@@ -37,6 +39,13 @@ public sealed class CommonCanvas : Component, ILanguageAware
     private readonly List<Component> _panels = new();
     /// <summary>The scene's stage name as the map writes it, for showing it again in another language.</summary>
     private string? _stageName;
+    private readonly ModalStack _modals = new();
+    /// <summary>What holds the field without being a panel on the stack: a speech, the magic's aim, an ad's screen.</summary>
+    private readonly List<object> _holds = new();
+    /// <summary>The hero's hand-back is running: the field is still held until it ends.</summary>
+    private bool _handingBack;
+    /// <summary>The hero's walking, which hands control back; the hub's composition wires it (the hub cannot name the hero).</summary>
+    public Func<IPlayerControl?>? playerControl;
 
     internal static void ResetStatics()
     {
@@ -61,6 +70,14 @@ public sealed class CommonCanvas : Component, ILanguageAware
     {
         foreach (var panel in _panels)
             if (panel is T found) return found;
+        return null;
+    }
+
+    /// <summary>The hub's panel of exactly <paramref name="type"/>, or null.</summary>
+    public Component? Panel(Type type)
+    {
+        foreach (var panel in _panels)
+            if (panel.GetType() == type) return panel;
         return null;
     }
 
@@ -106,12 +123,76 @@ public sealed class CommonCanvas : Component, ILanguageAware
         engine.Tweens.Shake(camera.Transform, new Vector2(0, SHAKE_AMOUNT), SHAKE_TIME);
     }
 
-    /// <summary>What every panel opener does before the panel fills itself.</summary>
-    public static void BeginOpenPanel()
+    /// <summary>The panel opened last and still open, or null.</summary>
+    public Component? TopPanel => _modals.Top;
+
+    /// <summary>The opening of a panel without arguments: the opening sound, the field taken, then the panel's <c>Init</c>.</summary>
+    public void Open<T>() where T : Component, IHubPanel
     {
         SoundManager.Instance?.PlaySE(Se.OPEN);
-        isSomeThingPanelOpen = true;
+        if (Panel<T>() is not { } panel) return;
+        Open(panel);
+        panel.Init();
     }
+
+    /// <summary>Puts <paramref name="panel"/> on top of the modal stack; the field stands still until it closes.</summary>
+    public void Open(Component panel)
+    {
+        _modals.Push(panel);
+        Refresh();
+    }
+
+    /// <summary>
+    /// Takes <paramref name="panel"/> off the stack. When nothing else is open or holds the field, control goes back
+    /// to the player as <paramref name="how"/> says; a panel that lay over another leaves that one in charge.
+    /// </summary>
+    public void Close(Component panel, HandBack how = HandBack.ThroughHero)
+    {
+        _modals.Remove(panel);
+        HandBackIfFree(how);
+    }
+
+    /// <summary>Something that is not a panel holds the field (a speech, the magic's aim, an ad) until it lets go.</summary>
+    public void Hold(object owner)
+    {
+        if (!_holds.Contains(owner)) _holds.Add(owner);
+        Refresh();
+    }
+
+    public void Release(object owner, HandBack how)
+    {
+        _holds.Remove(owner);
+        HandBackIfFree(how);
+    }
+
+    /// <summary>The hero is on his feet again after a fall: the death panel no longer holds the field, at once.</summary>
+    public void Restart(Component deathPanel) => Close(deathPanel, HandBack.AtOnce);
+
+    /// <summary>The end of the hero's hand-back: unless a panel or hold took the field meanwhile, it is the player's.</summary>
+    public static void HandedBack()
+    {
+        if (s_commonCanvas is { } hub)
+        {
+            hub._handingBack = false;
+            hub.Refresh();
+        }
+        else isSomeThingPanelOpen = false;
+    }
+
+    private void HandBackIfFree(HandBack how)
+    {
+        if (_modals.Count > 0 || _holds.Count > 0)
+        {
+            Refresh();
+            return;
+        }
+        var control = how == HandBack.ThroughHero ? playerControl?.Invoke() : null;
+        _handingBack = control is not null;
+        Refresh();
+        control?.WaitHero();
+    }
+
+    private void Refresh() => isSomeThingPanelOpen = _modals.Count > 0 || _holds.Count > 0 || _handingBack;
 
     protected override void OnApplicationQuit() => SaveData.Instance.Save();
 }

@@ -44,7 +44,7 @@ public sealed class LabelTable
         var file = content.ContentPath(Path);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            using var doc = JsonDocument.Parse(content.ReadAllBytes(file));
             foreach (var entry in doc.RootElement.EnumerateObject())
                 labels[entry.Name] = new LocalizedText(Read(entry.Value, "ja"), Read(entry.Value, "en"), Read(entry.Value, "zh"));
         }

@@ -17,10 +17,10 @@ public static class SoubiCatalogue
     public static (SoubiStatus[] Buki, SoubiStatus[] Bougu) Load(Engine engine)
     {
         var file = engine.Content.ContentPath(Path);
-        if (!File.Exists(file)) throw new InvalidDataException($"{file} is missing");
+        if (!engine.Content.FileExists(file)) throw new InvalidDataException($"{file} is missing");
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            using var doc = JsonDocument.Parse(engine.Content.ReadAllBytes(file));
             var buki = ReadList(engine, doc.RootElement, "buki", file);
             var bougu = ReadList(engine, doc.RootElement, "bougu", file);
             return (buki, bougu);

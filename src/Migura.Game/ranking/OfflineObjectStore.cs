@@ -9,6 +9,6 @@ public sealed class OfflineObjectStore : IObjectStore
 
     public Task<IReadOnlyList<StoreObject>> FindSortedAsync(string className, IReadOnlyList<string> descendingKeys, int limit, CancellationToken cancel = default) => Fail<IReadOnlyList<StoreObject>>();
     public Task<IReadOnlyList<StoreObject>> FindEqualAsync(string className, string field, string value, CancellationToken cancel = default) => Fail<IReadOnlyList<StoreObject>>();
-    public Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default) => Fail<CreatedObject>();
+    public Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, string? secret = null, CancellationToken cancel = default) => Fail<CreatedObject>();
     public Task UpdateAsync(string className, string objectId, string secret, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default) => Fail<bool>();
 }

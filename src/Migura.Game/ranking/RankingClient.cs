@@ -1,4 +1,5 @@
 using Migura.Ranking;
+using Migura.Ranking.Schema;
 using Migura.Runtime.Storage;
 using Migura.Runtime.Timing;
 
@@ -21,28 +22,45 @@ public sealed class RankingClient(IObjectStore store, Scheduler mainLoop, IKeyVa
     /// <summary>Calls started whose outcome has not yet been handled on the main loop.</summary>
     internal int Pending { get; private set; }
 
-    /// <summary>Reads the top entries by reincarnations, then level; <paramref name="onRead"/> gets them in that order.</summary>
+    /// <summary>
+    /// Reads the top entries by reincarnations, then level; <paramref name="onRead"/> gets at most
+    /// <see cref="RANKING_LIMIT"/> of them in that order, their names cleaned for display whatever the server sent.
+    /// </summary>
     public void ReadTop(Action<List<TourokuHeroData>> onRead) =>
         Run("reading the ranking", c => store.FindSortedAsync(CLASS_NAME, RankingOrder, RANKING_LIMIT, c), found =>
         {
-            var list = new List<TourokuHeroData>(found.Count);
-            foreach (var o in found)
+            int count = Math.Min(found.Count, RANKING_LIMIT);
+            var list = new List<TourokuHeroData>(count);
+            for (int i = 0; i < count; i++)
             {
+                var o = found[i];
                 list.Add(new TourokuHeroData
                 {
-                    heroName = o.GetString("HeroName"),
+                    heroName = TextRule.HeroName.Clean(o.GetString("HeroName")),
                     level = o.GetInt32("Level"),
                     tenseiCount = o.GetInt32("TenseiCount"),
                     userId = o.GetString("UserId"),
                 });
             }
+            if (found.Count > RANKING_LIMIT) log.Warn($"ranking: the server sent {found.Count} entries; the first {RANKING_LIMIT} are shown");
             onRead(list);
         });
 
-    /// <summary>Creates an entry from <paramref name="d"/> and keeps the secret that lets this copy update it later.</summary>
-    public void Create(TourokuHeroData d) =>
-        Run("registering in the ranking", c => store.CreateAsync(CLASS_NAME, Fields(d), c), created =>
-            new RankingCredential(d.userId, created.ObjectId, created.Secret).Save(keyValues));
+    /// <summary>
+    /// Creates an entry from <paramref name="d"/>, guarded by a secret kept in this copy before anything is sent: a
+    /// create whose answer is lost has made an entry this copy can still update, and sent again it is the same entry.
+    /// </summary>
+    public void Create(TourokuHeroData d)
+    {
+        var credential = RankingCredential.Load(keyValues);
+        if (credential is null || credential.userId != d.userId)
+        {
+            credential = RankingCredential.Make(d.userId);
+            credential.Save(keyValues);
+        }
+        Run("registering in the ranking", c => store.CreateAsync(CLASS_NAME, Fields(d), credential.secret, c), created =>
+            Confirm(credential, created.ObjectId));
+    }
 
     /// <summary>Writes <paramref name="d"/>'s level and reincarnations into the entry of its user id, or creates that entry.</summary>
     public void UpdateOrCreate(TourokuHeroData d) =>
@@ -55,8 +73,9 @@ public sealed class RankingClient(IObjectStore store, Scheduler mainLoop, IKeyVa
             }
             var credential = RankingCredential.Load(keyValues);
             StoreObject? mine = null;
-            foreach (var o in found)
-                if (credential is not null && credential.userId == d.userId && o.ObjectId == credential.objectId) mine = o;
+            if (credential is not null && credential.userId == d.userId)
+                foreach (var o in found)
+                    if (!credential.HasEntry || o.ObjectId == credential.objectId) mine = o;
             if (mine is null || credential is null)
             {
                 // Only the copy that made an entry holds its secret; without it the store refuses any change.
@@ -64,8 +83,15 @@ public sealed class RankingClient(IObjectStore store, Scheduler mainLoop, IKeyVa
                 return;
             }
             var progress = new Dictionary<string, object> { ["Level"] = d.level, ["TenseiCount"] = d.tenseiCount };
-            Run("updating the ranking entry", c => Done(store.UpdateAsync(CLASS_NAME, mine.ObjectId, credential.secret, progress, c)), static _ => { });
+            Run("updating the ranking entry", c => Done(store.UpdateAsync(CLASS_NAME, mine.ObjectId, credential.secret, progress, c)),
+                _ => Confirm(credential, mine.ObjectId));
         });
+
+    /// <summary>Keeps the entry's id beside its secret once the store has shown that the secret is the entry's.</summary>
+    private void Confirm(RankingCredential credential, string objectId)
+    {
+        if (credential.objectId != objectId) (credential with { objectId = objectId }).Save(keyValues);
+    }
 
     private static Dictionary<string, object> Fields(TourokuHeroData d) => new()
     {

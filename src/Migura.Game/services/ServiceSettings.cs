@@ -31,12 +31,12 @@ public sealed record ServiceSettings(string StorePageUrl, string BannerAdUnitId,
         var file = content.ContentPath(Path);
         try
         {
-            if (!File.Exists(file))
+            if (!content.FileExists(file))
             {
                 log.Warn($"{file} is missing; the outward links use their defaults");
                 return Default;
             }
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            using var doc = JsonDocument.Parse(content.ReadAllBytes(file));
             var root = doc.RootElement;
             var d = Default;
             string url = Text(root, "storePageUrl", d.StorePageUrl);

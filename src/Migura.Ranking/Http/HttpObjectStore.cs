@@ -38,9 +38,10 @@ public sealed class HttpObjectStore : IObjectStore, IDisposable
     public Task<IReadOnlyList<StoreObject>> FindEqualAsync(string className, string field, string value, CancellationToken cancel = default) =>
         Find($"{ClassPath(className)}?field={Uri.EscapeDataString(field)}&value={Uri.EscapeDataString(value)}", cancel);
 
-    public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default)
+    public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, string? secret = null, CancellationToken cancel = default)
     {
         using var request = Request(HttpMethod.Post, ClassPath(className));
+        if (secret is not null) request.Headers.TryAddWithoutValidation(StoreHeaders.ObjectSecret, secret);
         request.Content = Json(ObjectJson.WriteFields(fields));
         var body = await Send(request, HttpStatusCode.Created, cancel);
         return ObjectJson.ReadCreated(body);
@@ -101,7 +102,8 @@ public sealed class HttpObjectStore : IObjectStore, IDisposable
             string message = ObjectJson.ReadError(body) ?? $"the ranking server answered {(int)response.StatusCode}";
             var error = response.StatusCode switch
             {
-                HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnsupportedMediaType => ObjectStoreError.Invalid,
+                HttpStatusCode.BadRequest or HttpStatusCode.UnsupportedMediaType => ObjectStoreError.Invalid,
+                HttpStatusCode.RequestEntityTooLarge => ObjectStoreError.TooLarge,
                 HttpStatusCode.Unauthorized => ObjectStoreError.Unauthorized,
                 HttpStatusCode.Forbidden => ObjectStoreError.Forbidden,
                 HttpStatusCode.NotFound => ObjectStoreError.NotFound,

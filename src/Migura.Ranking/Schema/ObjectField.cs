@@ -33,6 +33,9 @@ public sealed class ObjectField
     public static ObjectField IntField(string name, string column, int min, int max, bool updatable = false) =>
         new(name, column, FieldKind.Int32, null, min, max, updatable);
 
+    /// <summary>The one form of <paramref name="value"/> that is stored and compared: text in normal form C, anything else as it is.</summary>
+    public object Canonical(object value) => Kind == FieldKind.Text && value is string s ? TextRule.Canonical(s) : value;
+
     /// <summary>Why <paramref name="value"/> cannot be stored in this field, or null when it can.</summary>
     public string? Check(object? value)
     {

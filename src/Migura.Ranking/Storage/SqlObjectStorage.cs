@@ -24,6 +24,12 @@ public abstract class SqlObjectStorage : IObjectStorage
 
     protected abstract bool IsUniqueViolation(DbException e);
 
+    /// <summary>Adds a column that tables made by an earlier version lack.</summary>
+    protected abstract Task AddColumnIfMissing(DbConnection conn, string table, string column, string definition, CancellationToken cancel);
+
+    /// <summary>Runs a write; a database with one writer at a time queues them here rather than in its own busy wait.</summary>
+    protected virtual Task<T> Writing<T>(Func<Task<T>> write) => write();
+
     /// <summary>Statements run once per database before the tables are made.</summary>
     protected virtual IEnumerable<string> SetupStatements => [];
 
@@ -31,6 +37,12 @@ public abstract class SqlObjectStorage : IObjectStorage
 
     /// <summary>Makes the tables now; otherwise the first call that reaches the database does.</summary>
     public Task InitializeAsync(CancellationToken cancel) => Run(_ => Task.FromResult(0), cancel);
+
+    public Task PingAsync(CancellationToken cancel) => Run(async conn =>
+    {
+        await Execute(conn, "SELECT 1", cancel);
+        return 0;
+    }, cancel);
 
     public Task<IReadOnlyList<StoreObject>> FindSortedAsync(ObjectClass cls, int sortOrder, int limit, CancellationToken cancel) => Run(async conn =>
     {
@@ -47,7 +59,7 @@ public abstract class SqlObjectStorage : IObjectStorage
         return await ReadObjects(cls, cmd, cancel);
     }, cancel);
 
-    public Task<long> InsertAsync(ObjectClass cls, IReadOnlyList<object> values, byte[] secretHash, long nowMicros, CancellationToken cancel) => Run(async conn =>
+    public Task<long> InsertAsync(ObjectClass cls, IReadOnlyList<object> values, byte[] secretHash, long nowMicros, CancellationToken cancel) => Writing(() => Run(async conn =>
     {
         await using var cmd = Command(conn, For(cls).Insert);
         for (int i = 0; i < values.Count; i++) Add(cmd, $"v{i}", values[i]);
@@ -61,10 +73,19 @@ public abstract class SqlObjectStorage : IObjectStorage
         {
             throw new ObjectStoreException(ObjectStoreError.Conflict, "an object with that value already exists", inner: e);
         }
+    }, cancel));
+
+    public Task<long?> FindOwnedAsync(ObjectClass cls, IReadOnlyList<object> values, byte[] secretHash, CancellationToken cancel) => Run(async conn =>
+    {
+        var statements = For(cls);
+        await using var cmd = Command(conn, statements.Owned);
+        foreach (int i in statements.UniqueFieldIndexes) Add(cmd, $"v{i}", values[i]);
+        Add(cmd, "secret", secretHash);
+        return await cmd.ExecuteScalarAsync(cancel) is { } id and not DBNull ? Convert.ToInt64(id) : (long?)null;
     }, cancel);
 
     public Task<UpdateOutcome> UpdateAsync(ObjectClass cls, long id, byte[] secretHash, IReadOnlyList<(ObjectField Field, object Value)> values,
-        long nowMicros, CancellationToken cancel) => Run(async conn =>
+        long nowMicros, CancellationToken cancel) => Writing(() => Run(async conn =>
     {
         // The hash is compared by the database: it is the hash of 256 random bits, so how long a comparison takes
         // tells nothing about any secret.
@@ -77,6 +98,66 @@ public abstract class SqlObjectStorage : IObjectStorage
         await using var exists = Command(conn, For(cls).Exists);
         Add(exists, "id", id);
         return await exists.ExecuteScalarAsync(cancel) is null ? UpdateOutcome.NotFound : UpdateOutcome.WrongSecret;
+    }, cancel));
+
+    public Task<StoredObject?> ReadAsync(ObjectClass cls, long id, CancellationToken cancel) => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).ById);
+        Add(cmd, "id", id);
+        await using var reader = await cmd.ExecuteReaderAsync(cancel);
+        if (!await reader.ReadAsync(cancel)) return null;
+        int after = cls.Fields.Count + 1;
+        return new StoredObject(ReadObject(cls, reader, 0), reader.GetInt64(after) != 0, reader.GetInt64(after + 1), reader.GetInt64(after + 2));
+    }, cancel);
+
+    public Task<bool> SetHiddenAsync(ObjectClass cls, long id, bool hidden, CancellationToken cancel) => Writing(() => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).SetHidden);
+        Add(cmd, "hidden", hidden ? 1 : 0);
+        Add(cmd, "id", id);
+        return await cmd.ExecuteNonQueryAsync(cancel) > 0;
+    }, cancel));
+
+    public Task<bool> DeleteAsync(ObjectClass cls, long id, CancellationToken cancel) => Writing(() => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).Delete);
+        Add(cmd, "id", id);
+        return await cmd.ExecuteNonQueryAsync(cancel) > 0;
+    }, cancel));
+
+    public Task RecordCreateAsync(ObjectClass cls, long id, string address, long nowMicros, CancellationToken cancel) => Writing(() => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).RecordCreate);
+        Add(cmd, "id", id);
+        Add(cmd, "address", address);
+        Add(cmd, "now", nowMicros);
+        return await cmd.ExecuteNonQueryAsync(cancel);
+    }, cancel));
+
+    public Task<long> CountCreatesAsync(ObjectClass cls, string address, long sinceMicros, CancellationToken cancel) => Run(async conn =>
+    {
+        await using var cmd = Command(conn, For(cls).CountCreates);
+        Add(cmd, "address", address);
+        Add(cmd, "since", sinceMicros);
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync(cancel));
+    }, cancel);
+
+    public Task<IReadOnlyList<CreateRecord>> RecentCreatesAsync(ObjectClass cls, string? address, long sinceMicros, int limit, CancellationToken cancel) => Run(async conn =>
+    {
+        var statements = For(cls);
+        await using var cmd = Command(conn, address is null ? statements.RecentCreates : statements.RecentCreatesFrom);
+        Add(cmd, "since", sinceMicros);
+        Add(cmd, "limit", limit);
+        if (address is not null) Add(cmd, "address", address);
+        var list = new List<CreateRecord>();
+        await using var reader = await cmd.ExecuteReaderAsync(cancel);
+        while (await reader.ReadAsync(cancel))
+        {
+            bool exists = !reader.IsDBNull(3);
+            list.Add(new CreateRecord(reader.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture), reader.GetString(1), reader.GetInt64(2),
+                exists ? ReadObject(cls, reader, 3) : null, exists && reader.GetInt64(4 + cls.Fields.Count) != 0));
+        }
+        return (IReadOnlyList<CreateRecord>)list;
     }, cancel);
 
     private SqlStatements For(ObjectClass cls) =>
@@ -105,7 +186,11 @@ public abstract class SqlObjectStorage : IObjectStorage
             if (_ready) return;
             foreach (var sql in SetupStatements) await Execute(conn, sql, cancel);
             foreach (var s in _statements.Values)
-                foreach (var sql in s.Create) await Execute(conn, sql, cancel);
+            {
+                await Execute(conn, s.Create[0], cancel);
+                await AddColumnIfMissing(conn, s.Class.Table, SqlStatements.HiddenColumn, SqlStatements.HiddenDefinition, cancel);
+                foreach (var sql in s.Create.Skip(1)) await Execute(conn, sql, cancel);
+            }
             _ready = true;
         }
         finally
@@ -144,16 +229,19 @@ public abstract class SqlObjectStorage : IObjectStorage
     {
         var list = new List<StoreObject>();
         await using var reader = await cmd.ExecuteReaderAsync(cancel);
-        while (await reader.ReadAsync(cancel))
-        {
-            var fields = new Dictionary<string, object>(cls.Fields.Count);
-            for (int i = 0; i < cls.Fields.Count; i++)
-            {
-                var f = cls.Fields[i];
-                fields[f.Name] = f.Kind == FieldKind.Text ? reader.GetString(i + 1) : reader.GetInt32(i + 1);
-            }
-            list.Add(new StoreObject(reader.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture), fields));
-        }
+        while (await reader.ReadAsync(cancel)) list.Add(ReadObject(cls, reader, 0));
         return list;
+    }
+
+    /// <summary>The object whose id is in column <paramref name="first"/> and whose fields follow it in field order.</summary>
+    private static StoreObject ReadObject(ObjectClass cls, DbDataReader reader, int first)
+    {
+        var fields = new Dictionary<string, object>(cls.Fields.Count);
+        for (int i = 0; i < cls.Fields.Count; i++)
+        {
+            var f = cls.Fields[i];
+            fields[f.Name] = f.Kind == FieldKind.Text ? reader.GetString(first + i + 1) : reader.GetInt32(first + i + 1);
+        }
+        return new StoreObject(reader.GetInt64(first).ToString(System.Globalization.CultureInfo.InvariantCulture), fields);
     }
 }

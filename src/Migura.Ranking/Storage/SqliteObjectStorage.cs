@@ -14,6 +14,9 @@ public sealed class SqliteObjectStorage : SqlObjectStorage
     public const int DefaultTimeoutSeconds = 5;
 
     private readonly string _connectionString;
+    // SQLite writes one at a time; writers queued here wait their turn in order instead of each retrying the file's
+    // lock, which under many connections left some waiting over a second.
+    private readonly SemaphoreSlim _writer = new(1, 1);
 
     public SqliteObjectStorage(string connectionString, IEnumerable<ObjectClass>? classes = null)
         : base(classes ?? ObjectClasses.All, "id INTEGER PRIMARY KEY AUTOINCREMENT", "BLOB")
@@ -26,6 +29,19 @@ public sealed class SqliteObjectStorage : SqlObjectStorage
     /// <summary>A store in the file at <paramref name="path"/>.</summary>
     public static SqliteObjectStorage ForFile(string path) =>
         new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = true }.ToString());
+
+    protected override async Task<T> Writing<T>(Func<Task<T>> write)
+    {
+        await _writer.WaitAsync();
+        try
+        {
+            return await write();
+        }
+        finally
+        {
+            _writer.Release();
+        }
+    }
 
     protected override IEnumerable<string> SetupStatements => ["PRAGMA journal_mode=WAL"];
 
@@ -42,6 +58,16 @@ public sealed class SqliteObjectStorage : SqlObjectStorage
             throw;
         }
         return conn;
+    }
+
+    protected override async Task AddColumnIfMissing(DbConnection conn, string table, string column, string definition, CancellationToken cancel)
+    {
+        await using var probe = conn.CreateCommand();
+        probe.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = '{column}'";
+        if (Convert.ToInt64(await probe.ExecuteScalarAsync(cancel)) > 0) return;
+        await using var alter = conn.CreateCommand();
+        alter.CommandText = $"ALTER TABLE {table} ADD COLUMN {definition}";
+        await alter.ExecuteNonQueryAsync(cancel);
     }
 
     protected override bool IsUniqueViolation(DbException e) =>

@@ -18,7 +18,7 @@ public class DeferredObjectStoreTests
             Calls++;
             return Task.FromResult<IReadOnlyList<StoreObject>>([]);
         }
-        public Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default)
+        public Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, string? secret = null, CancellationToken cancel = default)
         {
             Calls++;
             return Task.FromResult(new CreatedObject("1", "s"));

@@ -81,10 +81,12 @@ public class ArchitectureTests
         Assert.True(violations.Count == 0, string.Join("\n", violations));
     }
 
-    // A fixture of two rows: the check must see a use that only the IL shows (a static call) and one in a signature.
+    // A fixture of three rows: the check must see a use that only the IL shows (a static call) and one in a
+    // signature, upward and towards a peer of the same number.
     private static readonly Dictionary<string, int> FixtureLayers = new()
     {
         ["Migura.Game.Tests.Architecture.Low"] = 0,
+        ["Migura.Game.Tests.Architecture.Beside"] = 0,
         ["Migura.Game.Tests.Architecture.High"] = 10,
     };
 
@@ -92,11 +94,37 @@ public class ArchitectureTests
     [InlineData(typeof(Low.CallsUpward), true)]
     [InlineData(typeof(Low.KeepsUpward), true)]
     [InlineData(typeof(Low.LambdaUpward), true)]
+    [InlineData(typeof(Low.NamesPeer), true)]
     [InlineData(typeof(Low.Clean), false)]
     [InlineData(typeof(High.UsesLow), false)]
     public void An_upward_use_is_found_in_bodies_lambdas_and_signatures(Type type, bool violates)
     {
         var nested = typeof(Low.CallsUpward).Assembly.GetTypes().Where(t => t == type || t.DeclaringType == type);
         Assert.Equal(violates, Violations(nested, FixtureLayers).Count > 0);
+    }
+
+    private static IEnumerable<string> GameSources(string root) =>
+        Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories).Where(f => !IsBuildOutput(Path.GetRelativePath(root, f)));
+
+    [Fact]
+    public void No_game_source_reads_a_constant_of_a_layer_above_or_beside_its_own()
+    {
+        var root = Path.Combine(RepoRoot.Find(), "src", "Migura.Game");
+        var owners = ConstantReads.Owners(GameTypes);
+        var layers = Layers();
+        var violations = GameSources(root)
+            .SelectMany(f => ConstantReads.Violations(Path.GetRelativePath(root, f), File.ReadAllText(f), owners, layers)).ToList();
+        Assert.True(violations.Count == 0, string.Join("\n", violations));
+    }
+
+    [Fact]
+    public void A_constant_read_upward_or_from_a_peer_is_found_and_one_in_a_comment_or_string_is_not()
+    {
+        var file = Path.Combine(RepoRoot.Find(), "tests", "Migura.Game.Tests", "Architecture", "LayerFixtures.cs");
+        var owners = ConstantReads.Owners(typeof(Low.Clean).Assembly.GetTypes().Where(t => FixtureLayers.ContainsKey(t.Namespace ?? "")));
+        var found = ConstantReads.Violations("fixture", File.ReadAllText(file), owners, FixtureLayers);
+        Assert.Equal(2, found.Count);
+        Assert.Contains(found, v => v.Contains("reads Sizes.WIDTH"));
+        Assert.Contains(found, v => v.Contains("reads Neighbour.LIMIT"));
     }
 }

@@ -1,4 +1,4 @@
-// Two tiny layers for the layering check's own test: Low must not name High.
+// Tiny layers for the layering checks' own tests: Low must not name High, nor Beside, its peer on the same row.
 namespace Migura.Game.Tests.Architecture.High
 {
     public static class Top
@@ -9,6 +9,11 @@ namespace Migura.Game.Tests.Architecture.High
     public sealed class Holder
     {
         public int Count;
+    }
+
+    public static class Sizes
+    {
+        public const int WIDTH = 3;
     }
 
     public static class UsesLow
@@ -37,5 +42,37 @@ namespace Migura.Game.Tests.Architecture.Low
     public static class Clean
     {
         public static int Two() => 2;
+    }
+
+    public static class NamesPeer
+    {
+        public static int Read() => Beside.Neighbour.Value();
+    }
+
+    // A constant is copied into the reader's code, so only the source shows these two.
+    public static class ReadsUpwardConstant
+    {
+        public static int Width() => High.Sizes.WIDTH * 2;
+    }
+
+    public static class ReadsPeerConstant
+    {
+        public static int Limit() => Beside.Neighbour.LIMIT + 1;
+    }
+
+    public static class ReadsOwnConstant
+    {
+        public const int OWN = 4;
+        // High.Sizes.WIDTH in a comment, and "High.Sizes.WIDTH" in a string, name nothing.
+        public static string Text() => "High.Sizes.WIDTH" + OWN + ReadsOwnConstant.OWN;
+    }
+}
+
+namespace Migura.Game.Tests.Architecture.Beside
+{
+    public static class Neighbour
+    {
+        public const int LIMIT = 9;
+        public static int Value() => 5;
     }
 }

@@ -32,13 +32,35 @@ public static class TypeReferences
             var body = m.GetMethodBody();
             if (body is null) continue;
             foreach (var local in body.LocalVariables) Add(found, local.LocalType);
-            ScanIl(m, body.GetILAsByteArray() ?? Array.Empty<byte>(), found);
+            ScanIl(m, found);
         }
         return found;
     }
 
-    private static void ScanIl(MethodBase method, byte[] il, HashSet<Type> found)
+    private static void ScanIl(MethodBase method, HashSet<Type> found)
     {
+        foreach (var (_, member) in Instructions(method))
+        {
+            switch (member)
+            {
+                case Type t: Add(found, t); break;
+                case FieldInfo f: Add(found, f.DeclaringType); Add(found, f.FieldType); break;
+                case MethodBase m:
+                    Add(found, m.DeclaringType);
+                    if (m is MethodInfo mi)
+                    {
+                        Add(found, mi.ReturnType);
+                        if (mi.IsGenericMethod) foreach (var a in mi.GetGenericArguments()) Add(found, a);
+                    }
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The instructions of a method's body, each with the field, method or type it names (or null).</summary>
+    public static IEnumerable<(OpCode Op, MemberInfo? Member)> Instructions(MethodBase method)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray() ?? Array.Empty<byte>();
         var typeArgs = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
         var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
         int pos = 0;
@@ -54,31 +76,24 @@ public static class TypeReferences
                 case OperandType.InlineType:
                 case OperandType.InlineTok:
                     int token = BitConverter.ToInt32(il, pos);
-                    var member = method.Module.ResolveMember(token, typeArgs, methodArgs);
-                    switch (member)
-                    {
-                        case Type t: Add(found, t); break;
-                        case FieldInfo f: Add(found, f.DeclaringType); Add(found, f.FieldType); break;
-                        case MethodBase m:
-                            Add(found, m.DeclaringType);
-                            if (m is MethodInfo mi)
-                            {
-                                Add(found, mi.ReturnType);
-                                if (mi.IsGenericMethod) foreach (var a in mi.GetGenericArguments()) Add(found, a);
-                            }
-                            break;
-                    }
                     pos += 4;
+                    yield return (op, method.Module.ResolveMember(token, typeArgs, methodArgs));
                     break;
                 case OperandType.InlineSwitch:
                     pos += 4 + 4 * BitConverter.ToInt32(il, pos);
+                    yield return (op, null);
                     break;
                 default:
                     pos += OperandSize(op.OperandType);
+                    yield return (op, null);
                     break;
             }
         }
     }
+
+    /// <summary>The methods with a body that a type declares, its constructors included.</summary>
+    public static IEnumerable<MethodBase> Bodies(Type type) =>
+        type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)).Where(m => m.GetMethodBody() is not null);
 
     private static int OperandSize(OperandType kind) => kind switch
     {

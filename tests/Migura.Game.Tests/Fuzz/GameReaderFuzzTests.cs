@@ -118,7 +118,7 @@ public sealed class GameReaderFuzzTests(ITestOutputHelper output)
             long n = Run(FuzzInput.MutationsOf(seeds), CatalogueRuns, bytes =>
             {
                 File.WriteAllBytes(texts[0], bytes);
-                FuzzInput.MustEndWell(() => FontCodepointCollector.Collect(content.ContentRoot, typeof(MiguraGame).Assembly), _ => false);
+                FuzzInput.MustEndWell(() => FontCodepointCollector.Collect(content, typeof(MiguraGame).Assembly), _ => false);
             });
             output.WriteLine($"texts: {n} inputs");
         }

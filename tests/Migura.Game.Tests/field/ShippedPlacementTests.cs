@@ -13,7 +13,7 @@ public class ShippedPlacementTests
 {
     /// <summary>The game's namespaces whose components maps place: points, villagers, scene controllers, enemies, pickups.</summary>
     private static readonly string[] MapNamespaces =
-        ["Migura.Game.Field.Points", "Migura.Game.Field.Villagers", "Migura.Game.Save.Flow", "Migura.Game.Combat"];
+        ["Migura.Game.Field.Points", "Migura.Game.Field.Villagers", "Migura.Game.Scenes", "Migura.Game.Combat"];
 
     /// <summary>Templates and components that no shipped scene uses, on purpose.</summary>
     private static readonly Dictionary<string, string> Unplaced = new(StringComparer.Ordinal)

@@ -19,11 +19,11 @@ public class StoryTextsTests
         var problems = new List<string>();
         foreach (var path in JapaneseFiles(f))
         {
-            var ja = StoryTexts.ReadSections(path);
+            var ja = StoryTexts.ReadSections(f.Engine.Content, path);
             foreach (var language in StoryTexts.Languages)
             {
                 var other = StoryTexts.TranslationPath(path, language);
-                var t = File.Exists(other) ? StoryTexts.ReadSections(other) : new Dictionary<string, List<string>>();
+                var t = File.Exists(other) ? StoryTexts.ReadSections(f.Engine.Content, other) : new Dictionary<string, List<string>>();
                 foreach (var (key, pages) in ja)
                     if (!t.TryGetValue(key, out var translated) || translated.Count != pages.Count)
                         problems.Add($"{Path.GetFileName(other)} [{key}]: {t.GetValueOrDefault(key)?.Count ?? 0} pages for {pages.Count}");
@@ -96,7 +96,7 @@ public class StoryTextsTests
     {
         var f = new GameFixture();
         var tooLong = JapaneseFiles(f)
-            .SelectMany(p => StoryTexts.ReadSections(StoryTexts.TranslationPath(p, language)).Values.SelectMany(v => v))
+            .SelectMany(p => StoryTexts.ReadSections(f.Engine.Content, StoryTexts.TranslationPath(p, language)).Values.SelectMany(v => v))
             .Where(page => page.Length > maxLength).ToList();
         Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
     }

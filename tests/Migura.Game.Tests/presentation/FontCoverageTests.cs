@@ -47,7 +47,7 @@ public class FontCoverageTests
         var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
         var shipped = FontCodepointList.Load();
         Assert.NotNull(shipped);
-        var now = FontCodepointList.CollectNow(content.ContentRoot);
+        var now = FontCodepointList.CollectNow(content);
         var added = now.Except(shipped).Select(char.ConvertFromUtf32);
         var gone = shipped.Except(now).Select(char.ConvertFromUtf32);
         Assert.True(shipped.SequenceEqual(now),

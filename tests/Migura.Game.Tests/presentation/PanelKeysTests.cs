@@ -40,49 +40,47 @@ public class PanelKeysTests
         Assert.Equal(closes, c.F.SePlays(Se.CLOSE));
     }
 
-    /// <summary>A panel as the game opens it, and the object that shows while it is up.</summary>
-    private static (Action Open, GameObject Shown) Opened(CommonCanvas hub, string panel) => panel switch
-    {
-        "item" => (hub.OpenItemPanel, hub.itemPanel!.GameObject),
-        "item shop" => (hub.OpenItemShopPanel, hub.itemShopPanel!.GameObject),
-        "rare shop" => (hub.OpenRareShopPanel, hub.rareShopPanel!.GameObject),
-        "arms shop" => (hub.OpenSoubiShopPanel, hub.soubiShopPanel!.GameObject),
-        "reincarnation" => (hub.OpenTenseiPanel, hub.tenseiPanel!.GameObject),
-        "ally" => (hub.OpenFriendPanel, hub.friendPanel!.GameObject),
-        "ranking" => (hub.OpenRankingPanel, hub.rankinguPanel!.GameObject),
-        "video offer" => (hub.dougaPanel!.Init, hub.dougaPanel!.GameObject),
-        "review" => (hub.OpenReviewPanel, hub.reviewPanel!.GameObject),
-        "settings" => (hub.OpenSettingPanel, hub.setting!.GameObject),
-        _ => throw new ArgumentOutOfRangeException(nameof(panel)),
-    };
+    /// <summary>Every row of the hub's table that the game opens without arguments and Esc closes.</summary>
+    public static TheoryData<string> EscapablePanels() =>
+        new(HubPanels.All.Where(e => e.CanOpen && e.ClosesOnEscape).Select(e => e.Name));
+
+    private static PanelEntry Row(string name) => HubPanels.All.Single(e => e.Name == name);
 
     [Theory]
-    [InlineData("item", 0.0)]
-    [InlineData("item shop", 0.0)]
-    [InlineData("rare shop", 0.0)]
-    [InlineData("arms shop", 0.0)]
-    [InlineData("reincarnation", 0.0)]
-    [InlineData("ally", 0.0)]
-    [InlineData("ranking", 0.0)] // a new save: the registration window opens over the list and closes with it
-    [InlineData("video offer", 0.0)]
-    [InlineData("review", 1.1)] // once its buttons show
-    [InlineData("settings", 0.0)]
-    public void Esc_closes_each_panel_as_its_close_button_does_and_hands_the_field_back(string panel, double wait)
+    [MemberData(nameof(EscapablePanels))]
+    public void Esc_closes_each_panel_as_its_close_button_does_and_hands_the_field_back(string name)
     {
         var c = new CombatField();
         var hub = CommonCanvas.s_commonCanvas!;
-        var (open, shown) = Opened(hub, panel);
-        open();
-        c.Seconds(wait + 0.05);
-        Assert.True(shown.ActiveSelf);
+        var row = Row(name);
+        var panel = hub.Panel(row.Type!)!;
+        row.Open(hub);
+        c.Seconds(1.1 + 0.05); // the review prompt's buttons show after a second
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Same(panel, hub.TopPanel);
+        Assert.True(CommonCanvas.isSomeThingPanelOpen);
         int closes = c.F.SePlays(Se.CLOSE);
 
         c.F.Host.PressKey(Key.Escape);
-        Assert.False(shown.ActiveInHierarchy);
+        Assert.False(panel.GameObject.ActiveInHierarchy);
         Assert.Equal(closes + 1, c.F.SePlays(Se.CLOSE));
+        Assert.Null(hub.TopPanel);
         c.Seconds(0.25);
         Assert.False(CommonCanvas.isSomeThingPanelOpen);
         Assert.False(hub.Panel<PauseMenu>()!.IsOpen); // the press closed the panel and did nothing more
+    }
+
+    public static TheoryData<string> RegisteredPanels() => new(HubPanels.All.Where(e => e.Type is not null).Select(e => e.Name));
+
+    [Theory]
+    [MemberData(nameof(RegisteredPanels))]
+    public void Each_row_of_the_table_is_a_panel_of_the_hub_and_none_holds_the_field_at_start(string name)
+    {
+        new CombatField();
+        var hub = CommonCanvas.s_commonCanvas!;
+        Assert.NotNull(hub.Panel(Row(name).Type!));
+        Assert.Null(hub.TopPanel);
+        Assert.False(CommonCanvas.isSomeThingPanelOpen);
     }
 
     [Fact]

@@ -53,6 +53,25 @@ public sealed class MbaasManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_answer_gives_the_first_hundred_rows_with_names_fit_to_show()
+    {
+        var store = new ScriptedObjectStore();
+        for (int i = 0; i < 2900; i++)
+            store.Objects.Add(Entry((i + 1).ToString(), "u" + i, i == 0 ? "\u202E\0\u001B[31m" + new string('長', 2000) : "名前" + i, 100, 2900 - i));
+        var f = new GameFixture(ranking: store);
+        store.Release();
+
+        MbaasManager.GetHeroDataList();
+        Settle(f);
+
+        var list = MbaasManager.dataList!;
+        Assert.Equal(RankingClient.RANKING_LIMIT, list.Count);
+        Assert.Equal(("u0", "u99"), (list[0].userId, list[^1].userId));
+        Assert.Equal("[31m長長長長長長長長", list[0].heroName);
+        Assert.True(f.Log.Contains("the server sent 2900 entries"));
+    }
+
+    [Fact]
     public void Registering_and_reincarnating_write_the_players_own_entry_in_the_local_store()
     {
         var f = new GameFixture(ranking: LocalStore());
@@ -112,6 +131,84 @@ public sealed class MbaasManagerTests : IDisposable
         Assert.Equal((101, 1, "べつの", "missing123"), (entry.level, entry.tenseiCount, entry.heroName, entry.userId));
     }
 
+    /// <summary>A store whose creates are made but whose answers never come back in time, as over a slow network.</summary>
+    private sealed class LostCreateAnswers(IObjectStore inner) : IObjectStore
+    {
+        public int Creates;
+
+        public Task<IReadOnlyList<StoreObject>> FindSortedAsync(string className, IReadOnlyList<string> descendingKeys, int limit, CancellationToken cancel = default) =>
+            inner.FindSortedAsync(className, descendingKeys, limit, cancel);
+
+        public Task<IReadOnlyList<StoreObject>> FindEqualAsync(string className, string field, string value, CancellationToken cancel = default) =>
+            inner.FindEqualAsync(className, field, value, cancel);
+
+        public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, string? secret = null, CancellationToken cancel = default)
+        {
+            var created = await inner.CreateAsync(className, fields, secret, CancellationToken.None);
+            Interlocked.Increment(ref Creates);
+            await Task.Delay(Timeout.Infinite, cancel);
+            return created;
+        }
+
+        public Task UpdateAsync(string className, string objectId, string secret, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default) =>
+            inner.UpdateAsync(className, objectId, secret, fields, cancel);
+    }
+
+    [Fact]
+    public void A_registration_whose_answer_never_came_is_still_updated_by_the_next_reincarnation()
+    {
+        var late = new LostCreateAnswers(LocalStore());
+        var f = new GameFixture(ranking: late);
+        var client = new RankingClient(late, f.Engine.Scheduler, f.Store, f.Log, TimeSpan.FromMilliseconds(200));
+        var me = new TourokuHeroData { level = 100, tenseiCount = 0, heroName = "おそい", userId = PasswordGenerator.GeneratePassword(10) };
+
+        client.Create(me);
+        RankingFrames.Settle(f, client);
+        Assert.Equal(1, late.Creates);
+        Assert.True(f.Log.Contains("registering in the ranking failed: no answer within 0.2 s"));
+        var kept = RankingCredential.Load(f.Store)!;
+        Assert.Equal((me.userId, false), (kept.userId, kept.HasEntry));
+
+        // A restart in between: the secret was saved before the create went out.
+        var g = new GameFixture(f.Store, ranking: late);
+        var after = new RankingClient(late, g.Engine.Scheduler, g.Store, g.Log, TimeSpan.FromSeconds(10));
+        after.UpdateOrCreate(new TourokuHeroData { level = 100, tenseiCount = 0, heroName = "おそい", userId = me.userId });
+        RankingFrames.Settle(g, after);
+        after.UpdateOrCreate(new TourokuHeroData { level = 140, tenseiCount = 1, heroName = "おそい", userId = me.userId });
+        RankingFrames.Settle(g, after);
+        List<TourokuHeroData>? list = null;
+        after.ReadTop(l => list = l);
+        RankingFrames.Settle(g, after);
+
+        var entry = Assert.Single(list!);
+        Assert.Equal((140, 1, me.userId), (entry.level, entry.tenseiCount, entry.userId));
+        Assert.False(g.Log.Contains("made without this copy's secret"));
+        Assert.Equal(kept.secret, RankingCredential.Load(g.Store)!.secret);
+        Assert.True(RankingCredential.Load(g.Store)!.HasEntry);
+        Assert.Equal(1, late.Creates);
+    }
+
+    [Fact]
+    public void A_create_sent_again_after_a_lost_answer_makes_no_second_entry()
+    {
+        var late = new LostCreateAnswers(LocalStore());
+        var f = new GameFixture(ranking: late);
+        var client = new RankingClient(late, f.Engine.Scheduler, f.Store, f.Log, TimeSpan.FromMilliseconds(200));
+        var me = new TourokuHeroData { level = 3, tenseiCount = 0, heroName = "二度", userId = PasswordGenerator.GeneratePassword(10) };
+
+        client.Create(me);
+        RankingFrames.Settle(f, client);
+        client.Create(me);
+        RankingFrames.Settle(f, client);
+        List<TourokuHeroData>? list = null;
+        client.ReadTop(l => list = l);
+        RankingFrames.Settle(f, client);
+
+        Assert.Equal(2, late.Creates);
+        Assert.Equal(me.userId, Assert.Single(list!).userId);
+        Assert.DoesNotContain(f.Log.Lines, l => l.Message.Contains("Conflict"));
+    }
+
     [Fact]
     public async Task An_entry_this_copy_did_not_make_is_left_alone()
     {
@@ -148,7 +245,9 @@ public sealed class MbaasManagerTests : IDisposable
         Assert.Same(earlier, MbaasManager.dataList);
         Assert.Equal(2, f.Log.Lines.Count(l => l.Message.Contains("reading the ranking failed: Unavailable: database down")));
         Assert.True(f.Log.Contains("registering in the ranking failed"));
-        Assert.Null(RankingCredential.Load(f.Store));
+        // The secret made for the entry stays, so a later create or update of the same user id still has it.
+        var kept = RankingCredential.Load(f.Store)!;
+        Assert.Equal(("u", false), (kept.userId, kept.HasEntry));
     }
 
     [Fact]

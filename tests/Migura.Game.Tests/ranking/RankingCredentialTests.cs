@@ -14,11 +14,20 @@ public class RankingCredentialTests
         Assert.Equal(saved, RankingCredential.Load(store));
     }
 
-    // A credential missing any of its three parts could only be refused by the store: it is as good as none.
+    [Fact]
+    public void A_credential_whose_create_had_no_answer_is_read_back_with_its_secret_and_no_entry_yet()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(RankingCredential.KEY, "{\"userId\":\"u1\",\"objectId\":\"\",\"secret\":\"s\"}");
+        var read = RankingCredential.Load(store)!;
+        Assert.Equal(("u1", "s", false), (read.userId, read.secret, read.HasEntry));
+    }
+
+    // A credential without its user id or secret could only be refused by the store: it is as good as none.
     [Theory]
     [InlineData("")]
     [InlineData("{\"userId\":\"\",\"objectId\":\"42\",\"secret\":\"s\"}")]
-    [InlineData("{\"userId\":\"u1\",\"objectId\":\"\",\"secret\":\"s\"}")]
+    [InlineData("{\"userId\":\"u1\",\"secret\":\"s\"}")]
     [InlineData("{\"userId\":\"u1\",\"objectId\":\"42\",\"secret\":\"\"}")]
     [InlineData("{\"userId\":\"u1\",\"objectId\":\"42\"}")]
     [InlineData("{\"userId\":\"u1\",\"objectId\":\"42\",\"secret\":null}")]

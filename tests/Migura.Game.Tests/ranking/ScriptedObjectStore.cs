@@ -31,7 +31,7 @@ public sealed class ScriptedObjectStore : IObjectStore
         return Objects.Where(o => o.GetString(field) == value).ToList();
     }
 
-    public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, CancellationToken cancel = default)
+    public async Task<CreatedObject> CreateAsync(string className, IReadOnlyDictionary<string, object> fields, string? secret = null, CancellationToken cancel = default)
     {
         lock (Created) Created.Add(new Dictionary<string, object>(fields));
         await Answer($"create {className}", cancel);

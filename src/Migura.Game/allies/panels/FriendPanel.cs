@@ -11,7 +11,7 @@ namespace Migura.Game.Allies.Panels;
 /// The roster of allies, one row per catalogue entry. It knows which ally is in the field (only one at a time),
 /// keeps each ally's wounds and deaths while the app runs, and revives them all when the village is entered.
 /// </summary>
-public sealed class FriendPanel : Component, IFriendRoster
+public sealed class FriendPanel : HubPanel, IHubPanel, IFriendRoster
 {
     /// <summary>Roster index of the ally in the field; -1 when none.</summary>
     public static int openContntNumber = -1;
@@ -38,7 +38,7 @@ public sealed class FriendPanel : Component, IFriendRoster
     public void Init()
     {
         RefreshRows();
-        GameObject.SetActive(true);
+        Show();
         Hero.s_hero?.touchPoint?.MoveStopOnly();
     }
 
@@ -71,8 +71,7 @@ public sealed class FriendPanel : Component, IFriendRoster
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        Hero.s_hero?.touchPoint?.WaitHero();
-        GameObject.SetActive(false);
+        Hide();
     }
 
     /// <summary>Whether some recruited ally has never been summoned: the menu button's badge shows then.</summary>

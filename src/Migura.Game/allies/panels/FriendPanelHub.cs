@@ -9,11 +9,11 @@ public static class FriendPanelHub
     {
         public FriendPanel? friendPanel => hub.Panel<FriendPanel>();
 
+        /// <summary>The list from its first row, as the menu opens it.</summary>
         public void OpenFriendPanel()
         {
-            CommonCanvas.BeginOpenPanel();
             hub.friendPanel?.ScrollToTop();
-            hub.friendPanel?.Init();
+            hub.Open<FriendPanel>();
         }
     }
 }

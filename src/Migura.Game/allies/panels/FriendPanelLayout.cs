@@ -144,21 +144,17 @@ public static class FriendPanelLayout
     /// <summary>The "new" mark over the top-right corner of the allies menu button.</summary>
     public static FriendBadge BuildBadge(Engine engine, GameObject button, int rows)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var mark = ui.Image("NewBadge", button.Transform, NewBadgeSprite(engine), Color.White);
-            mark.RaycastTarget = false;
-            mark.PreserveAspect = true;
-            ui.RectOf(mark).Place(-2, -16, 60, 30, 1f, 0f);
-            mark.GameObject.SetActive(false);
-            var badge = button.AddComponent<FriendBadge>();
-            badge.mark = mark.GameObject;
-            badge.rows = rows;
-            return badge;
-        }
-        finally { engine.EndBuild(); }
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var mark = ui.Image("NewBadge", button.Transform, NewBadgeSprite(engine), Color.White);
+        mark.RaycastTarget = false;
+        mark.PreserveAspect = true;
+        ui.RectOf(mark).Place(-2, -16, 60, 30, 1f, 0f);
+        mark.GameObject.SetActive(false);
+        var badge = button.AddComponent<FriendBadge>();
+        badge.mark = mark.GameObject;
+        badge.rows = rows;
+        return badge;
     }
 
     private static Sprite? NewBadgeSprite(Engine engine) => engine.Resources.TryLoadSpriteSheet(NEW_BADGE)?[0];

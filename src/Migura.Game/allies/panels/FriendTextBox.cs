@@ -11,7 +11,7 @@ namespace Migura.Game.Allies.Panels;
 /// The recruitment box: the villager's lines one tap at a time, then the offer with its price in red crystals.
 /// Yes pays, recruits the ally, announces it and takes the villager off the map; no plays the refusal line.
 /// </summary>
-public sealed class FriendTextBox : Component
+public sealed class FriendTextBox : HubPanel
 {
     public const string EMPTY_TALK = "!!!";
     public const string PRICE_PREFIX = "x ";
@@ -34,7 +34,6 @@ public sealed class FriendTextBox : Component
 
     public void Init(FriendTextSet set, GameObject villager)
     {
-        CommonCanvas.isSomeThingPanelOpen = true;
         friendObject = villager;
         isEnd = false;
         if (msgText is not null) msgText.Text = "";
@@ -42,7 +41,7 @@ public sealed class FriendTextBox : Component
         ShowChoice(false);
         kakkoText?.SetActive(true);
         textSet = set;
-        GameObject.SetActive(true);
+        Show();
         count = 0;
         ShowTalkText();
     }
@@ -108,8 +107,7 @@ public sealed class FriendTextBox : Component
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
-        CommonCanvas.isSomeThingPanelOpen = false;
+        Hide(HandBack.AtOnce);
     }
 
     /// <summary>The name the ally panel shows for roster row <paramref name="friendNumber"/>.</summary>

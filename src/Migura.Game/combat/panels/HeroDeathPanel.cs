@@ -104,7 +104,9 @@ public sealed class HeroDeathPanel : Component
         Engine.Scenes.LoadScene(HOME_SCENE);
         SetMusicVolume(NORMAL_BGM_VOLUME);
         Header.s_header?.SetMoneyText();
-        Hero.s_hero?.touchPoint?.WaitHero();
+        // Off the hub's stack at once (the village is the player's a fifth of a second later); the panel itself
+        // stays up over the loading village for a second.
+        CommonCanvas.s_commonCanvas?.Close(this);
         StartRoutine(CloseAfterHome());
     }
 

@@ -19,43 +19,39 @@ public static class HeroDeathPanelLayout
 
     public static HeroDeathPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            // The cover takes every touch, so the field cannot be steered while the hero lies there.
-            var cover = ui.Image("HeroDeathPanel", parent, null, CoverColor);
-            ui.RectOf(cover).Fill();
-            var panel = cover.GameObject.AddComponent<HeroDeathPanel>();
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        // The cover takes every touch, so the field cannot be steered while the hero lies there.
+        var cover = ui.Image("HeroDeathPanel", parent, null, CoverColor);
+        ui.RectOf(cover).Fill();
+        var panel = cover.GameObject.AddComponent<HeroDeathPanel>();
 
-            var frame = ui.Panel("Frame", cover.Transform);
-            ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
-            var texts = ui.Column(30, 40, FrameWidth - 60, spacing: 20);
-            texts.Next(ui.RectOf(ui.Label("Title", frame.Transform, ui.Text("death.title"), 48, TextAlign.Center)), 80);
-            texts.Next(ui.RectOf(ui.Label("Loss", frame.Transform, ui.Text("death.loss"), 32, TextAlign.Center)), 60);
-            texts.Next(ui.RectOf(ui.Label("ContinueCost", frame.Transform, ui.Text("death.continueCost"), 32, TextAlign.Center)), 90);
+        var frame = ui.Panel("Frame", cover.Transform);
+        ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
+        var texts = ui.Column(30, 40, FrameWidth - 60, spacing: 20);
+        texts.Next(ui.RectOf(ui.Label("Title", frame.Transform, ui.Text("death.title"), 48, TextAlign.Center)), 80);
+        texts.Next(ui.RectOf(ui.Label("Loss", frame.Transform, ui.Text("death.loss"), 32, TextAlign.Center)), 60);
+        texts.Next(ui.RectOf(ui.Label("ContinueCost", frame.Transform, ui.Text("death.continueCost"), 32, TextAlign.Center)), 90);
 
-            var icon = engine.Resources.TryLoadSpriteSheet("UI/icon_red")?[0];
-            var crystal = ui.Image("CrystalIcon", frame.Transform, icon, icon is null ? new Color(220, 40, 60) : Color.White);
-            crystal.RaycastTarget = false;
-            ui.RectOf(crystal).Place(200, 340, 48, 48);
-            var count = ui.Label("HaveCrystalText", frame.Transform, ui.Text(HeroDeathPanel.CRYSTAL_KEY).Format(0), 32);
-            ui.RectOf(count).Place(260, 332, 300, 64);
-            count.Wrap = false;
-            panel.haveCrystalText = count;
+        var icon = engine.Resources.TryLoadSpriteSheet("UI/icon_red")?[0];
+        var crystal = ui.Image("CrystalIcon", frame.Transform, icon, icon is null ? new Color(220, 40, 60) : Color.White);
+        crystal.RaycastTarget = false;
+        ui.RectOf(crystal).Place(200, 340, 48, 48);
+        var count = ui.Label("HaveCrystalText", frame.Transform, ui.Text(HeroDeathPanel.CRYSTAL_KEY).Format(0), 32);
+        ui.RectOf(count).Place(260, 332, 300, 64);
+        count.Wrap = false;
+        panel.haveCrystalText = count;
 
-            var row = ui.Node("ButtonParent", frame.Transform);
-            ui.RectOf(row).Place(0, ButtonY, FrameWidth, ButtonHeight);
-            var buttons = ui.Row(ButtonMargin, 0, ButtonHeight, spacing: FrameWidth - 2 * (ButtonMargin + ButtonWidth));
-            var yes = ui.Button("YesButton", row.Transform, ui.Text("death.continue"), ButtonText, panel.Continue);
-            buttons.Next(ui.RectOf(yes), ButtonWidth);
-            buttons.Next(ui.RectOf(ui.Button("HomeButton", row.Transform, ui.Text("death.home"), ButtonText, panel.TranditionHome)), ButtonWidth);
-            panel.buttonParent = row;
-            panel.yesButton = yes;
+        var row = ui.Node("ButtonParent", frame.Transform);
+        ui.RectOf(row).Place(0, ButtonY, FrameWidth, ButtonHeight);
+        var buttons = ui.Row(ButtonMargin, 0, ButtonHeight, spacing: FrameWidth - 2 * (ButtonMargin + ButtonWidth));
+        var yes = ui.Button("YesButton", row.Transform, ui.Text("death.continue"), ButtonText, panel.Continue);
+        buttons.Next(ui.RectOf(yes), ButtonWidth);
+        buttons.Next(ui.RectOf(ui.Button("HomeButton", row.Transform, ui.Text("death.home"), ButtonText, panel.TranditionHome)), ButtonWidth);
+        panel.buttonParent = row;
+        panel.yesButton = yes;
 
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 }

@@ -17,27 +17,23 @@ public static class HelpPanelLayout
     /// <summary>Builds the hidden page under a UI parent; built last, it is drawn over every other panel.</summary>
     public static HelpPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var (cover, frame) = PanelWindow.Dialog(ui, parent, "HelpPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
-            var panel = cover.GameObject.AddComponent<HelpPanel>();
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Dialog(ui, parent, "HelpPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
+        var panel = cover.GameObject.AddComponent<HelpPanel>();
 
-            var title = ui.Label("Title", frame, ui.Text("help.title"), TitleSize, TextAlign.Center);
-            ui.RectOf(title).Place(0, 24, FrameWidth, 64);
-            title.Wrap = false;
+        var title = ui.Label("Title", frame, ui.Text("help.title"), TitleSize, TextAlign.Center);
+        ui.RectOf(title).Place(0, 24, FrameWidth, 64);
+        title.Wrap = false;
 
-            var body = ui.Label("Body", frame, ui.Text("help.body"), BodySize);
-            ui.RectOf(body).Place(32, 112, FrameWidth - 64, 600);
-            body.VerticalAlign = TextVerticalAlign.Top;
+        var body = ui.Label("Body", frame, ui.Text("help.body"), BodySize);
+        ui.RectOf(body).Place(32, 112, FrameWidth - 64, 600);
+        body.VerticalAlign = TextVerticalAlign.Top;
 
-            var close = ui.Button("CloseButton", frame, ui.Text("common.close"), ButtonSize, panel.SelfClose);
-            ui.RectOf(close).Place((FrameWidth - CloseWidth) / 2, FrameHeight - 112, CloseWidth, CloseHeight);
+        var close = ui.Button("CloseButton", frame, ui.Text("common.close"), ButtonSize, panel.SelfClose);
+        ui.RectOf(close).Place((FrameWidth - CloseWidth) / 2, FrameHeight - 112, CloseWidth, CloseHeight);
 
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 }

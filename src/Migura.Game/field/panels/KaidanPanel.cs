@@ -10,7 +10,7 @@ namespace Migura.Game.Field.Panels;
 /// The floor panel opened from the village stairs: one entry per open floor, and from the ninth floor on a second
 /// list of the same floors played in reverse.
 /// </summary>
-public sealed class KaidanPanel : Component
+public sealed class KaidanPanel : HubPanel, IHubPanel
 {
     /// <summary>From this many open floors the reverse list is offered.</summary>
     public const int URA_OPEN_RANK = 9;
@@ -52,7 +52,7 @@ public sealed class KaidanPanel : Component
         SetContentHeight(contentBG, height);
         // The reverse list holds the same open floors, so it scrolls over the same height.
         SetContentHeight(uraContentBG, height);
-        GameObject.SetActive(true);
+        Show();
         Hero.s_hero?.touchPoint?.MoveStopOnly();
     }
 
@@ -77,8 +77,7 @@ public sealed class KaidanPanel : Component
     /// <summary>Closes without a sound, as entering a floor does.</summary>
     public void TranditionClose()
     {
-        Hero.s_hero?.touchPoint?.WaitHero();
-        GameObject.SetActive(false);
+        Hide();
     }
 
     public void UraKaijyo() => CommonCanvas.isUraBool = false;

@@ -9,10 +9,6 @@ public static class KaidanPanelHub
     {
         public KaidanPanel? kaidanPanel => hub.Panel<KaidanPanel>();
 
-        public void OpenKaidanPanel()
-        {
-            CommonCanvas.BeginOpenPanel();
-            hub.kaidanPanel?.Init();
-        }
+        public void OpenKaidanPanel() => hub.Open<KaidanPanel>();
     }
 }

@@ -23,39 +23,35 @@ public static class KaidanPanelLayout
 
     public static KaidanPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            // A dim cover over the whole frame keeps touches from reaching the field while the panel is up.
-            var cover = ui.Image("KaidanPanel", parent, null, new Color(0, 0, 0, 150));
-            ui.RectOf(cover).Fill();
-            var panel = cover.GameObject.AddComponent<KaidanPanel>();
-            PanelWindow.CoverHud(ui, cover.Transform);
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        // A dim cover over the whole frame keeps touches from reaching the field while the panel is up.
+        var cover = ui.Image("KaidanPanel", parent, null, new Color(0, 0, 0, 150));
+        ui.RectOf(cover).Fill();
+        var panel = cover.GameObject.AddComponent<KaidanPanel>();
+        PanelWindow.CoverHud(ui, cover.Transform);
 
-            var frame = ui.Panel("Frame", cover.Transform);
-            ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
-            var title = ui.Label("Title", frame.Transform, ui.Text("floor.title"), 48, TextAlign.Center);
-            ui.RectOf(title).Place(0, 24, FrameWidth, 64);
-            title.Wrap = false;
+        var frame = ui.Panel("Frame", cover.Transform);
+        ui.RectOf(frame).Place(FrameX, FrameY, FrameWidth, FrameHeight);
+        var title = ui.Label("Title", frame.Transform, ui.Text("floor.title"), 48, TextAlign.Center);
+        ui.RectOf(title).Place(0, 24, FrameWidth, 64);
+        title.Wrap = false;
 
-            panel.contentBG = FloorList(ui, "Content", frame.Transform);
-            panel.uraContentBG = FloorList(ui, "UraContent", frame.Transform);
-            panel.contentList = FloorEntriesOf(engine, ui, panel.contentBG.Transform, ura: false);
-            panel.uraContentList = FloorEntriesOf(engine, ui, panel.uraContentBG.Transform, ura: true);
-            panel.uraContentBG.SetActive(false);
+        panel.contentBG = FloorList(ui, "Content", frame.Transform);
+        panel.uraContentBG = FloorList(ui, "UraContent", frame.Transform);
+        panel.contentList = FloorEntriesOf(engine, ui, panel.contentBG.Transform, ura: false);
+        panel.uraContentList = FloorEntriesOf(engine, ui, panel.uraContentBG.Transform, ura: true);
+        panel.uraContentBG.SetActive(false);
 
-            var buttons = ui.Row(ListX, ButtonY, ButtonHeight);
-            var ura = ui.Button("UraButton", frame.Transform, ui.Text("floor.reverse"), 32, panel.PressUraButton);
-            buttons.Next(ui.RectOf(ura), ButtonWidth);
-            buttons.Skip(ListWidth - 2 * ButtonWidth);
-            buttons.Next(ui.RectOf(ui.Button("CloseButton", frame.Transform, ui.Text("common.close"), 32, panel.SelfClose)), ButtonWidth);
-            panel.uraButton = ura.GameObject;
+        var buttons = ui.Row(ListX, ButtonY, ButtonHeight);
+        var ura = ui.Button("UraButton", frame.Transform, ui.Text("floor.reverse"), 32, panel.PressUraButton);
+        buttons.Next(ui.RectOf(ura), ButtonWidth);
+        buttons.Skip(ListWidth - 2 * ButtonWidth);
+        buttons.Next(ui.RectOf(ui.Button("CloseButton", frame.Transform, ui.Text("common.close"), 32, panel.SelfClose)), ButtonWidth);
+        panel.uraButton = ura.GameObject;
 
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 
     private static GameObject FloorList(UiFactory ui, string name, Transform parent)

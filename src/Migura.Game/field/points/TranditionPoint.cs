@@ -1,5 +1,5 @@
 using Migura.Game.Presentation;
-using Migura.Game.Save.Flow;
+using Migura.Game.Scenes;
 
 namespace Migura.Game.Field.Points;
 

@@ -9,7 +9,7 @@ namespace Migura.Game.Items.Panels;
 /// The items the hero holds, one row each, with a use button. It is also what the items' effects reach: the
 /// hero's hit points, this panel's closing and the scene.
 /// </summary>
-public sealed class ItemPanel : Component, IItemUse
+public sealed class ItemPanel : HubPanel, IHubPanel, IItemUse
 {
     public const float ROW_HEIGHT = 180f;
     public const int FULL_ROWS = 3;
@@ -34,14 +34,13 @@ public sealed class ItemPanel : Component, IItemUse
             row.ContentInit(list[j], j);
         }
         _rows.Fit(contentBG);
-        GameObject.SetActive(true);
+        Show();
     }
 
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        Hero.s_hero?.touchPoint?.WaitHero();
-        GameObject.SetActive(false);
+        Hide();
         _rows.Clear();
     }
 

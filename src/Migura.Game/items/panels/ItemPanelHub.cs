@@ -10,16 +10,8 @@ public static class ItemPanelHub
         public ItemPanel? itemPanel => hub.Panel<ItemPanel>();
         public ItemShopPanel? itemShopPanel => hub.Panel<ItemShopPanel>();
 
-        public void OpenItemPanel()
-        {
-            CommonCanvas.BeginOpenPanel();
-            hub.itemPanel?.Init();
-        }
+        public void OpenItemPanel() => hub.Open<ItemPanel>();
 
-        public void OpenItemShopPanel()
-        {
-            CommonCanvas.BeginOpenPanel();
-            hub.itemShopPanel?.Init();
-        }
+        public void OpenItemShopPanel() => hub.Open<ItemShopPanel>();
     }
 }

@@ -11,19 +11,15 @@ public static class ItemPanelLayout
 
     public static ItemPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var (cover, frame) = PanelWindow.Build(ui, parent, "ItemPanel");
-            var panel = cover.GameObject.AddComponent<ItemPanel>();
-            PanelWindow.Title(ui, frame, ui.Text("item.title"));
-            panel.contentBG = PanelWindow.List(ui, frame, ListY, ListHeight);
-            panel.itemContentTemplate = new ItemRowTemplate(engine, ListWidth);
-            PanelWindow.Close(ui, frame, panel.SelfClose);
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Build(ui, parent, "ItemPanel");
+        var panel = cover.GameObject.AddComponent<ItemPanel>();
+        PanelWindow.Title(ui, frame, ui.Text("item.title"));
+        panel.contentBG = PanelWindow.List(ui, frame, ListY, ListHeight);
+        panel.itemContentTemplate = new ItemRowTemplate(engine, ListWidth);
+        PanelWindow.Close(ui, frame, panel.SelfClose);
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 }

@@ -9,65 +9,48 @@ namespace Migura.Game.Items.Panels;
 /// Makes the rows of the item panel and of the item shop: the item's picture, name and description on the left,
 /// its count (and in the shop its price) and the button on the right.
 /// </summary>
-public sealed class ItemRowTemplate
+public sealed class ItemRowTemplate : RowTemplate
 {
     public const float RowHeight = ItemPanel.ROW_HEIGHT - 20;
     private const float PictureSize = 120, TextX = 156, TextWidth = 300, SideX = 470, SideWidth = 150;
     private const float ButtonY = 84, ButtonHeight = 64, IconSize = 32;
     public static readonly Color RowColor = new(0, 0, 0, 90);
 
-    private readonly Engine _engine;
-    private readonly UiFactory _ui;
-    private readonly float _width;
-
-    public ItemRowTemplate(Engine engine, float width)
-    {
-        _engine = engine;
-        _ui = new UiFactory(engine);
-        _width = width;
-    }
+    public ItemRowTemplate(Engine engine, float width) : base(engine, width) { }
 
     public ItemContent SpawnItemRow(Transform parent)
     {
-        _engine.BeginBuild();
-        try
-        {
-            var root = Root(parent, "ItemContent");
-            var row = root.AddComponent<ItemContent>();
-            (row.itemImage, row.itemName, row.itemdisc) = Texts(root.Transform);
-            row.itemAmountText = _ui.Label("ItemAmountText", root.Transform, "", 32, TextAlign.Center);
-            _ui.RectOf(row.itemAmountText).Place(SideX, 14, SideWidth, 56);
-            row.itemAmountText.Wrap = false;
-            row.itemButton = _ui.Button("ItemButton", root.Transform, _ui.Text("item.use"), 30, row.PressUse);
-            _ui.RectOf(row.itemButton).Place(SideX, ButtonY, SideWidth, ButtonHeight);
-            return row;
-        }
-        finally { _engine.EndBuild(); }
+        using var build = Build();
+        var root = Root(parent, "ItemContent");
+        var row = root.AddComponent<ItemContent>();
+        (row.itemImage, row.itemName, row.itemdisc) = Texts(root.Transform);
+        row.itemAmountText = _ui.Label("ItemAmountText", root.Transform, "", 32, TextAlign.Center);
+        _ui.RectOf(row.itemAmountText).Place(SideX, 14, SideWidth, 56);
+        row.itemAmountText.Wrap = false;
+        row.itemButton = _ui.Button("ItemButton", root.Transform, _ui.Text("item.use"), 30, row.PressUse);
+        _ui.RectOf(row.itemButton).Place(SideX, ButtonY, SideWidth, ButtonHeight);
+        return row;
     }
 
     public ItemShopContent SpawnShopRow(Transform parent)
     {
-        _engine.BeginBuild();
-        try
-        {
-            var root = Root(parent, "ItemShopContent");
-            var row = root.AddComponent<ItemShopContent>();
-            (row.itemImage, row.itemName, row.itemdisc) = Texts(root.Transform);
-            row.haveAmountText = _ui.Label("HaveAmountText", root.Transform, "", 22);
-            _ui.RectOf(row.haveAmountText).Place(TextX, 122, TextWidth, 32);
-            row.haveAmountText.Wrap = false;
-            var gold = _engine.Resources.TryLoadSpriteSheet("UI/icon_gold")?[0];
-            var icon = _ui.Image("GoldIcon", root.Transform, gold, gold is null ? Color.Clear : Color.White);
-            icon.RaycastTarget = false;
-            _ui.RectOf(icon).Place(SideX, 26, IconSize, IconSize);
-            row.valueText = _ui.Label("ValueText", root.Transform, "", 30);
-            _ui.RectOf(row.valueText).Place(SideX + IconSize + 6, 14, SideWidth - IconSize - 6, 56);
-            row.valueText.Wrap = false;
-            row.itemBuyButton = _ui.Button("ItemBuyButton", root.Transform, _ui.Text("shop.buy"), 30, row.PressBuy);
-            _ui.RectOf(row.itemBuyButton).Place(SideX, ButtonY, SideWidth, ButtonHeight);
-            return row;
-        }
-        finally { _engine.EndBuild(); }
+        using var build = Build();
+        var root = Root(parent, "ItemShopContent");
+        var row = root.AddComponent<ItemShopContent>();
+        (row.itemImage, row.itemName, row.itemdisc) = Texts(root.Transform);
+        row.haveAmountText = _ui.Label("HaveAmountText", root.Transform, "", 22);
+        _ui.RectOf(row.haveAmountText).Place(TextX, 122, TextWidth, 32);
+        row.haveAmountText.Wrap = false;
+        var gold = _engine.Resources.TryLoadSpriteSheet("UI/icon_gold")?[0];
+        var icon = _ui.Image("GoldIcon", root.Transform, gold, gold is null ? Color.Clear : Color.White);
+        icon.RaycastTarget = false;
+        _ui.RectOf(icon).Place(SideX, 26, IconSize, IconSize);
+        row.valueText = _ui.Label("ValueText", root.Transform, "", 30);
+        _ui.RectOf(row.valueText).Place(SideX + IconSize + 6, 14, SideWidth - IconSize - 6, 56);
+        row.valueText.Wrap = false;
+        row.itemBuyButton = _ui.Button("ItemBuyButton", root.Transform, _ui.Text("shop.buy"), 30, row.PressBuy);
+        _ui.RectOf(row.itemBuyButton).Place(SideX, ButtonY, SideWidth, ButtonHeight);
+        return row;
     }
 
     private GameObject Root(Transform parent, string name)

@@ -9,7 +9,7 @@ namespace Migura.Game.Items.Panels;
 /// The item shop: every item the hero's level allows, one at a time for gold. Purchases change the record in memory
 /// and are written when the shop closes.
 /// </summary>
-public sealed class ItemShopPanel : Component
+public sealed class ItemShopPanel : HubPanel, IHubPanel
 {
     public const float ROW_HEIGHT = 180f;
     public const int FULL_ROWS = 3;
@@ -34,7 +34,7 @@ public sealed class ItemShopPanel : Component
             row.ContentInit(list[i], i);
         }
         _rows.Fit(contentBG);
-        GameObject.SetActive(true);
+        Show();
     }
 
     /// <summary>Every row's affordability and count again, after a purchase.</summary>
@@ -46,8 +46,7 @@ public sealed class ItemShopPanel : Component
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        Hero.s_hero?.touchPoint?.WaitHero();
-        GameObject.SetActive(false);
+        Hide();
         _rows.Clear();
         SaveData.Instance.Save();
     }

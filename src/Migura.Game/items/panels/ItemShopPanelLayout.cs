@@ -8,19 +8,15 @@ public static class ItemShopPanelLayout
 {
     public static ItemShopPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var (cover, frame) = PanelWindow.Build(ui, parent, "ItemShopPanel");
-            var panel = cover.GameObject.AddComponent<ItemShopPanel>();
-            PanelWindow.Title(ui, frame, ui.Text("itemshop.title"));
-            panel.contentBG = PanelWindow.List(ui, frame, ItemPanelLayout.ListY, ItemPanelLayout.ListHeight);
-            panel.itemShopContentTemplate = new ItemRowTemplate(engine, ItemPanelLayout.ListWidth);
-            PanelWindow.Close(ui, frame, panel.SelfClose);
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Build(ui, parent, "ItemShopPanel");
+        var panel = cover.GameObject.AddComponent<ItemShopPanel>();
+        PanelWindow.Title(ui, frame, ui.Text("itemshop.title"));
+        panel.contentBG = PanelWindow.List(ui, frame, ItemPanelLayout.ListY, ItemPanelLayout.ListHeight);
+        panel.itemShopContentTemplate = new ItemRowTemplate(engine, ItemPanelLayout.ListWidth);
+        PanelWindow.Close(ui, frame, panel.SelfClose);
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 }

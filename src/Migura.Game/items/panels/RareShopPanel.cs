@@ -10,7 +10,7 @@ namespace Migura.Game.Items.Panels;
 /// Gold and blue metal bought here have no cap of their own, so they stop at the largest 32-bit value instead of
 /// wrapping into the negative.
 /// </summary>
-public sealed class RareShopPanel : Component
+public sealed class RareShopPanel : HubPanel, IHubPanel
 {
     public const int GOLD_S = 100_000, GOLD_S_PRICE = 3;
     public const int GOLD_L = 300_000, GOLD_L_PRICE = 5;
@@ -26,15 +26,14 @@ public sealed class RareShopPanel : Component
 
     public void Init()
     {
-        GameObject.SetActive(true);
+        Show();
         foreach (var row in contentList) row.Init();
     }
 
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        Hero.s_hero?.touchPoint?.WaitHero();
-        GameObject.SetActive(false);
+        Hide();
     }
 
     public void Buy0() => Buy(GOLD_S_PRICE, m => m.gold = SaturatingAdd(m.gold, GOLD_S), calcLevel: false);

@@ -9,10 +9,6 @@ public static class RareShopPanelHub
     {
         public RareShopPanel? rareShopPanel => hub.Panel<RareShopPanel>();
 
-        public void OpenRareShopPanel()
-        {
-            CommonCanvas.BeginOpenPanel();
-            hub.rareShopPanel?.Init();
-        }
+        public void OpenRareShopPanel() => hub.Open<RareShopPanel>();
     }
 }

@@ -22,44 +22,40 @@ public static class RareShopPanelLayout
 
     public static RareShopPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Build(ui, parent, "RareShopPanel");
+        var panel = cover.GameObject.AddComponent<RareShopPanel>();
+        PanelWindow.Title(ui, frame, ui.Text("rare.title"));
+        var red = engine.Resources.TryLoadSpriteSheet("UI/icon_red")?[0];
+        var column = ui.Column(20, RowsY, RowWidth, RowGap);
+        var rows = new RareContent[Offers.Length];
+        for (int i = 0; i < Offers.Length; i++)
         {
-            var (cover, frame) = PanelWindow.Build(ui, parent, "RareShopPanel");
-            var panel = cover.GameObject.AddComponent<RareShopPanel>();
-            PanelWindow.Title(ui, frame, ui.Text("rare.title"));
-            var red = engine.Resources.TryLoadSpriteSheet("UI/icon_red")?[0];
-            var column = ui.Column(20, RowsY, RowWidth, RowGap);
-            var rows = new RareContent[Offers.Length];
-            for (int i = 0; i < Offers.Length; i++)
-            {
-                var background = ui.Image("RareContent" + i, frame, null, ItemRowTemplate.RowColor);
-                column.Next(ui.RectOf(background), RowHeight);
-                var row = background.GameObject.AddComponent<RareContent>();
-                row.amount = RareShopPanel.Prices[i];
-                var sprite = engine.Resources.TryLoadSpriteSheet(Offers[i].Picture)?[0];
-                var picture = ui.Image("Picture", background.Transform, sprite, sprite is null ? Color.Clear : Color.White);
-                picture.PreserveAspect = true;
-                picture.RaycastTarget = false;
-                ui.RectOf(picture).Place(14, (RowHeight - PictureSize) / 2, PictureSize, PictureSize);
-                var text = ui.Label("Gift", background.Transform, ui.Text(Offers[i].Label), 28);
-                ui.RectOf(text).Place(TextX, 0, TextWidth, RowHeight);
-                var icon = ui.Image("RedIcon", background.Transform, red, red is null ? Color.Clear : Color.White);
-                icon.RaycastTarget = false;
-                ui.RectOf(icon).Place(PriceX, (RowHeight - IconSize) / 2, IconSize, IconSize);
-                var price = ui.Label("Price", background.Transform, "x" + row.amount, 30);
-                ui.RectOf(price).Place(PriceX + IconSize + 4, 0, PriceWidth - IconSize, RowHeight);
-                price.Wrap = false;
-                row.button = ui.Button("BuyButton", background.Transform, ui.Text("shop.buy"), 30, panel.BuyOperation(i));
-                ui.RectOf(row.button).Place(ButtonX, 28, ButtonWidth, RowHeight - 56);
-                rows[i] = row;
-            }
-            panel.contentList = rows;
-            PanelWindow.Close(ui, frame, panel.SelfClose);
-            cover.GameObject.SetActive(false);
-            return panel;
+            var background = ui.Image("RareContent" + i, frame, null, ItemRowTemplate.RowColor);
+            column.Next(ui.RectOf(background), RowHeight);
+            var row = background.GameObject.AddComponent<RareContent>();
+            row.amount = RareShopPanel.Prices[i];
+            var sprite = engine.Resources.TryLoadSpriteSheet(Offers[i].Picture)?[0];
+            var picture = ui.Image("Picture", background.Transform, sprite, sprite is null ? Color.Clear : Color.White);
+            picture.PreserveAspect = true;
+            picture.RaycastTarget = false;
+            ui.RectOf(picture).Place(14, (RowHeight - PictureSize) / 2, PictureSize, PictureSize);
+            var text = ui.Label("Gift", background.Transform, ui.Text(Offers[i].Label), 28);
+            ui.RectOf(text).Place(TextX, 0, TextWidth, RowHeight);
+            var icon = ui.Image("RedIcon", background.Transform, red, red is null ? Color.Clear : Color.White);
+            icon.RaycastTarget = false;
+            ui.RectOf(icon).Place(PriceX, (RowHeight - IconSize) / 2, IconSize, IconSize);
+            var price = ui.Label("Price", background.Transform, "x" + row.amount, 30);
+            ui.RectOf(price).Place(PriceX + IconSize + 4, 0, PriceWidth - IconSize, RowHeight);
+            price.Wrap = false;
+            row.button = ui.Button("BuyButton", background.Transform, ui.Text("shop.buy"), 30, panel.BuyOperation(i));
+            ui.RectOf(row.button).Place(ButtonX, 28, ButtonWidth, RowHeight - 56);
+            rows[i] = row;
         }
-        finally { engine.EndBuild(); }
+        panel.contentList = rows;
+        PanelWindow.Close(ui, frame, panel.SelfClose);
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 }

@@ -7,30 +7,26 @@ namespace Migura.Game.Presentation.Panels;
 /// The pause menu Esc opens over the field: back to the game, the settings, or quitting (which saves, as closing
 /// the window does). While it is up the panel-open flag holds the hero, the enemies and the ally.
 /// </summary>
-public sealed class PauseMenu : Component
+public sealed class PauseMenu : HubPanel, IHubPanel
 {
-    public bool IsOpen => GameObject.ActiveSelf;
 
     public void Open()
     {
-        if (IsOpen) return;
-        CommonCanvas.BeginOpenPanel();
-        GameObject.SetActive(true);
+        if (!IsOpen) CommonCanvas.s_commonCanvas?.Open<PauseMenu>();
     }
+
+    public void Init() => Show();
 
     public void Resume()
     {
         if (!IsOpen) return;
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
-        if (Hero.s_hero?.touchPoint is { } walk) walk.WaitHero();
-        else CommonCanvas.isSomeThingPanelOpen = false;
+        Hide();
     }
 
     public void OpenSettings()
     {
-        SoundManager.Instance?.PlaySE(Se.OPEN);
-        CommonCanvas.s_commonCanvas?.setting?.Init(overPanel: true);
+        CommonCanvas.s_commonCanvas?.Open<Setting>();
     }
 
     /// <summary>Every object hears the quit (the hub saves the record) and the host closes the window.</summary>

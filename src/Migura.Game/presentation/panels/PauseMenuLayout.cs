@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
@@ -14,25 +15,21 @@ public static class PauseMenuLayout
 
     public static PauseMenu Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var (cover, frame) = PanelWindow.Dialog(ui, parent, "PauseMenu", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
-            var menu = cover.GameObject.AddComponent<PauseMenu>();
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Dialog(ui, parent, "PauseMenu", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
+        var menu = cover.GameObject.AddComponent<PauseMenu>();
 
-            var title = ui.Label("Title", frame, ui.Text("pause.title"), TitleSize, TextAlign.Center);
-            ui.RectOf(title).Place(0, 30, FrameWidth, 64);
-            title.Wrap = false;
+        var title = ui.Label("Title", frame, ui.Text("pause.title"), TitleSize, TextAlign.Center);
+        ui.RectOf(title).Place(0, 30, FrameWidth, 64);
+        title.Wrap = false;
 
-            var column = ui.Column(ButtonX, ButtonsTop, ButtonWidth, ButtonGap);
-            column.Next(ui.RectOf(ui.Button("ResumeButton", frame, ui.Text("pause.resume"), ButtonSize, menu.Resume)), ButtonHeight);
-            column.Next(ui.RectOf(ui.Button("SettingsButton", frame, ui.Text("pause.settings"), ButtonSize, menu.OpenSettings)), ButtonHeight);
-            column.Next(ui.RectOf(ui.Button("QuitButton", frame, ui.Text("pause.quit"), ButtonSize, menu.Quit)), ButtonHeight);
+        var column = ui.Column(ButtonX, ButtonsTop, ButtonWidth, ButtonGap);
+        column.Next(ui.RectOf(ui.Button("ResumeButton", frame, ui.Text("pause.resume"), ButtonSize, menu.Resume)), ButtonHeight);
+        column.Next(ui.RectOf(ui.Button("SettingsButton", frame, ui.Text("pause.settings"), ButtonSize, menu.OpenSettings)), ButtonHeight);
+        column.Next(ui.RectOf(ui.Button("QuitButton", frame, ui.Text("pause.quit"), ButtonSize, menu.Quit)), ButtonHeight);
 
-            cover.GameObject.SetActive(false);
-            return menu;
-        }
-        finally { engine.EndBuild(); }
+        cover.GameObject.SetActive(false);
+        return menu;
     }
 }

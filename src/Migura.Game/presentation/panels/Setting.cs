@@ -13,7 +13,7 @@ namespace Migura.Game.Presentation.Panels;
 /// volumes, the field's frame rate and the language (kept in the machine's settings file), and the way to the
 /// controls page.
 /// </summary>
-public sealed class Setting : Component
+public sealed class Setting : HubPanel, IHubPanel
 {
     /// <summary>One press of − or ＋ moves a volume by a tenth.</summary>
     public const float VOLUME_STEP = 0.1f;
@@ -37,20 +37,15 @@ public sealed class Setting : Component
     /// <summary>Opens the controls page; the hub's composition wires it.</summary>
     public Action? openHelp;
 
-    /// <summary>Opened over another menu (the pause menu): closing it leaves that one in charge.</summary>
-    private bool _overPanel;
-
-    public bool IsOpen => GameObject.ActiveSelf;
 
     /// <summary>Shows the panel with the switches as the save record and the settings file have them.</summary>
-    public void Init(bool overPanel = false)
+    public void Init()
     {
-        _overPanel = overPanel;
         var save = SaveData.Instance;
         bgmToggle?.SetIsOnWithoutNotify(save.bgmBoolInt != 0);
         seToggle?.SetIsOnWithoutNotify(save.seBoolInt != 0);
         ShowPlayerSettings();
-        GameObject.SetActive(true);
+        Show();
     }
 
     public void ChangeBGM()
@@ -118,10 +113,7 @@ public sealed class Setting : Component
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
-        if (_overPanel) return;
-        if (Hero.s_hero?.touchPoint is { } walk) walk.WaitHero();
-        else CommonCanvas.isSomeThingPanelOpen = false;
+        Hide();
     }
 
     /// <summary>Volumes move on a grid of tenths, so ten presses always reach silence or full volume exactly.</summary>

@@ -7,10 +7,6 @@ public static class SettingHub
     {
         public Setting? setting => hub.Panel<Setting>();
 
-        public void OpenSettingPanel()
-        {
-            CommonCanvas.BeginOpenPanel();
-            hub.setting?.Init();
-        }
+        public void OpenSettingPanel() => hub.Open<Setting>();
     }
 }

@@ -1,3 +1,4 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
@@ -24,59 +25,55 @@ public static class SettingLayout
 
     public static Setting Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Build(ui, parent, "SettingPanel");
+        var panel = cover.GameObject.AddComponent<Setting>();
+        PanelWindow.Title(ui, frame, ui.Text("settings.title"));
+
+        float y = Top;
+        Label(ui, frame, "BgmLabel", "settings.music", y);
+        panel.bgmToggle = Toggle(ui, frame, "BgmToggle", y, panel.ChangeBGM);
+        y += RowHeight + RowGap;
+        (panel.musicVolumeBar, panel.musicVolumeText) = Volume(ui, frame, "Music", y, panel.MusicVolumeDown, panel.MusicVolumeUp);
+        y += RowHeight + RowGap * 2;
+        Label(ui, frame, "SeLabel", "settings.effects", y);
+        panel.seToggle = Toggle(ui, frame, "SeToggle", y, panel.ChangeSE);
+        y += RowHeight + RowGap;
+        (panel.effectsVolumeBar, panel.effectsVolumeText) = Volume(ui, frame, "Effects", y, panel.EffectsVolumeDown, panel.EffectsVolumeUp);
+        y += RowHeight + RowGap * 2;
+
+        Label(ui, frame, "RateLabel", "settings.frame_rate", y);
+        var rates = ui.Row(RateX, y, RowHeight, RateGap);
+        panel.slowRateButton = ui.Button("SlowRateButton", frame, "24", ButtonSize, panel.ChooseSlowRate);
+        rates.Next(ui.RectOf(panel.slowRateButton), RateWidth);
+        panel.fastRateButton = ui.Button("FastRateButton", frame, "60", ButtonSize, panel.ChooseFastRate);
+        rates.Next(ui.RectOf(panel.fastRateButton), RateWidth);
+        y += RowHeight + RowGap * 2;
+
+        Label(ui, frame, "LanguageLabel", "language.label", y);
+        var languages = ui.Row(LanguageX, y, RowHeight, LanguageGap);
+        panel.languageButtons = new Button?[Setting.Languages.Length];
+        for (int i = 0; i < Setting.Languages.Length; i++)
         {
-            var (cover, frame) = PanelWindow.Build(ui, parent, "SettingPanel");
-            var panel = cover.GameObject.AddComponent<Setting>();
-            PanelWindow.Title(ui, frame, ui.Text("settings.title"));
-
-            float y = Top;
-            Label(ui, frame, "BgmLabel", "settings.music", y);
-            panel.bgmToggle = Toggle(ui, frame, "BgmToggle", y, panel.ChangeBGM);
-            y += RowHeight + RowGap;
-            (panel.musicVolumeBar, panel.musicVolumeText) = Volume(ui, frame, "Music", y, panel.MusicVolumeDown, panel.MusicVolumeUp);
-            y += RowHeight + RowGap * 2;
-            Label(ui, frame, "SeLabel", "settings.effects", y);
-            panel.seToggle = Toggle(ui, frame, "SeToggle", y, panel.ChangeSE);
-            y += RowHeight + RowGap;
-            (panel.effectsVolumeBar, panel.effectsVolumeText) = Volume(ui, frame, "Effects", y, panel.EffectsVolumeDown, panel.EffectsVolumeUp);
-            y += RowHeight + RowGap * 2;
-
-            Label(ui, frame, "RateLabel", "settings.frame_rate", y);
-            var rates = ui.Row(RateX, y, RowHeight, RateGap);
-            panel.slowRateButton = ui.Button("SlowRateButton", frame, "24", ButtonSize, panel.ChooseSlowRate);
-            rates.Next(ui.RectOf(panel.slowRateButton), RateWidth);
-            panel.fastRateButton = ui.Button("FastRateButton", frame, "60", ButtonSize, panel.ChooseFastRate);
-            rates.Next(ui.RectOf(panel.fastRateButton), RateWidth);
-            y += RowHeight + RowGap * 2;
-
-            Label(ui, frame, "LanguageLabel", "language.label", y);
-            var languages = ui.Row(LanguageX, y, RowHeight, LanguageGap);
-            panel.languageButtons = new Button?[Setting.Languages.Length];
-            for (int i = 0; i < Setting.Languages.Length; i++)
-            {
-                var (code, name) = Setting.Languages[i];
-                var button = ui.Button("Language_" + code, frame, name, ButtonSize, () => panel.ChooseLanguage(code));
-                languages.Next(ui.RectOf(button), LanguageWidth);
-                panel.languageButtons[i] = button;
-            }
-            var note = ui.Label("LanguageNote", frame, ui.Text("language.next_start"), NoteSize, TextAlign.Center);
-            ui.RectOf(note).Place(LabelX, y + RowHeight + NoteGap, PanelWindow.FrameWidth - 2 * LabelX, NoteHeight);
-            note.Wrap = false;
-            note.GameObject.SetActive(false);
-            panel.languageNote = note.GameObject;
-            y += RowHeight + HelpGap;
-
-            var help = ui.Button("HelpButton", frame, ui.Text("settings.controls"), ButtonSize, panel.OpenHelp);
-            ui.RectOf(help).Place(140, y, PanelWindow.FrameWidth - 280, RowHeight);
-
-            PanelWindow.Close(ui, frame, panel.SelfClose);
-            cover.GameObject.SetActive(false);
-            return panel;
+            var (code, name) = Setting.Languages[i];
+            var button = ui.Button("Language_" + code, frame, name, ButtonSize, () => panel.ChooseLanguage(code));
+            languages.Next(ui.RectOf(button), LanguageWidth);
+            panel.languageButtons[i] = button;
         }
-        finally { engine.EndBuild(); }
+        var note = ui.Label("LanguageNote", frame, ui.Text("language.next_start"), NoteSize, TextAlign.Center);
+        ui.RectOf(note).Place(LabelX, y + RowHeight + NoteGap, PanelWindow.FrameWidth - 2 * LabelX, NoteHeight);
+        note.Wrap = false;
+        note.GameObject.SetActive(false);
+        panel.languageNote = note.GameObject;
+        y += RowHeight + HelpGap;
+
+        var help = ui.Button("HelpButton", frame, ui.Text("settings.controls"), ButtonSize, panel.OpenHelp);
+        ui.RectOf(help).Place(140, y, PanelWindow.FrameWidth - 280, RowHeight);
+
+        PanelWindow.Close(ui, frame, panel.SelfClose);
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 
     private static void Label(UiFactory ui, Transform frame, string name, string key, float y)

@@ -10,7 +10,7 @@ namespace Migura.Game.Progression.Panels;
 /// The equipment shop, in two tabs: the buy tab lists the unowned weapons and armour the hero's level allows, for
 /// gold; the upgrade tab lists the owned ones (not the starters) for one level more each, for blue metal.
 /// </summary>
-public sealed class SoubiShopPanel : Component
+public sealed class SoubiShopPanel : HubPanel, IHubPanel
 {
     /// <summary>Row indices of armour start here; below it they are weapons.</summary>
     public const int BOUGU_OFFSET = 100;
@@ -33,7 +33,7 @@ public sealed class SoubiShopPanel : Component
 
     public void Init()
     {
-        GameObject.SetActive(true);
+        Show();
         PressBuyButton();
     }
 
@@ -79,8 +79,7 @@ public sealed class SoubiShopPanel : Component
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        Hero.s_hero?.touchPoint?.WaitHero();
-        GameObject.SetActive(false);
+        Hide();
     }
 
     private void ShowTab(bool buy)

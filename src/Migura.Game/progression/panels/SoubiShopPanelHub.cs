@@ -9,10 +9,6 @@ public static class SoubiShopPanelHub
     {
         public SoubiShopPanel? soubiShopPanel => hub.Panel<SoubiShopPanel>();
 
-        public void OpenSoubiShopPanel()
-        {
-            CommonCanvas.BeginOpenPanel();
-            hub.soubiShopPanel?.Init();
-        }
+        public void OpenSoubiShopPanel() => hub.Open<SoubiShopPanel>();
     }
 }

@@ -12,31 +12,27 @@ public static class SoubiShopPanelLayout
 
     public static SoubiShopPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var (cover, frame) = PanelWindow.Build(ui, parent, "SoubiShopPanel");
-            var panel = cover.GameObject.AddComponent<SoubiShopPanel>();
-            panel.titleText = PanelWindow.Title(ui, frame, ui.Text("soubishop.title"));
-            panel.parentObject = frame.GameObject;
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Build(ui, parent, "SoubiShopPanel");
+        var panel = cover.GameObject.AddComponent<SoubiShopPanel>();
+        panel.titleText = PanelWindow.Title(ui, frame, ui.Text("soubishop.title"));
+        panel.parentObject = frame.GameObject;
 
-            var tabs = ui.Row(30, TabY, TabHeight, spacing: 20);
-            var buyTab = ui.Button("BuyTab", frame, ui.Text("soubishop.buy"), 34, panel.PressBuyButton);
-            tabs.Next(ui.RectOf(buyTab), TabWidth);
-            var kyokaTab = ui.Button("KyokaTab", frame, ui.Text("soubishop.upgrade"), 34, panel.PressKyokaButton);
-            tabs.Next(ui.RectOf(kyokaTab), TabWidth);
-            panel.panelMainButtonList = new[] { buyTab, kyokaTab };
+        var tabs = ui.Row(30, TabY, TabHeight, spacing: 20);
+        var buyTab = ui.Button("BuyTab", frame, ui.Text("soubishop.buy"), 34, panel.PressBuyButton);
+        tabs.Next(ui.RectOf(buyTab), TabWidth);
+        var kyokaTab = ui.Button("KyokaTab", frame, ui.Text("soubishop.upgrade"), 34, panel.PressKyokaButton);
+        tabs.Next(ui.RectOf(kyokaTab), TabWidth);
+        panel.panelMainButtonList = new[] { buyTab, kyokaTab };
 
-            panel.contentBG = Page(ui, frame, "BuyPage");
-            panel.contentBG2 = Page(ui, frame, "KyokaPage");
-            panel.soubiShopContentTemplate = new SoubiShopRowTemplate(engine, ListWidth);
-            panel.soubiKyokaContentTemplate = panel.soubiShopContentTemplate;
-            PanelWindow.Close(ui, frame, panel.SelfClose);
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        panel.contentBG = Page(ui, frame, "BuyPage");
+        panel.contentBG2 = Page(ui, frame, "KyokaPage");
+        panel.soubiShopContentTemplate = new SoubiShopRowTemplate(engine, ListWidth);
+        panel.soubiKyokaContentTemplate = panel.soubiShopContentTemplate;
+        PanelWindow.Close(ui, frame, panel.SelfClose);
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 
     /// <summary>A tab's page: the frame-wide node the tab switch shows or hides, with its scrolling list.</summary>

@@ -9,51 +9,34 @@ namespace Migura.Game.Progression.Panels;
 /// Makes the rows of the equipment shop: picture, name, attribute icon, the five bonuses, and the price with the
 /// button under them; an upgrade row also shows the upgrade level and is paid in blue metal.
 /// </summary>
-public sealed class SoubiShopRowTemplate
+public sealed class SoubiShopRowTemplate : RowTemplate
 {
     public const float RowHeight = SoubiShopPanel.ROW_HEIGHT - 20;
     private static readonly string[] BonusNames = { "bonus.hp", "bonus.attack", "bonus.defence", "bonus.speed", "bonus.luck" };
     private const float BonusX = 160, BonusWidth = 88, PriceY = 178, IconSize = 36, ButtonX = 460, ButtonWidth = 160, ButtonHeight = 50;
     public static readonly Color RowColor = new(0, 0, 0, 90);
 
-    private readonly Engine _engine;
-    private readonly UiFactory _ui;
-    private readonly float _width;
-
-    public SoubiShopRowTemplate(Engine engine, float width)
-    {
-        _engine = engine;
-        _ui = new UiFactory(engine);
-        _width = width;
-    }
+    public SoubiShopRowTemplate(Engine engine, float width) : base(engine, width) { }
 
     public SoubiShopContent SpawnBuyRow(Transform parent)
     {
-        _engine.BeginBuild();
-        try
-        {
-            var root = _ui.Node("SoubiShopContent", parent);
-            var row = root.AddComponent<SoubiShopContent>();
-            Fill(row, root.Transform, "UI/icon_gold", _ui.Text("shop.buy"), row.BuySoubi);
-            return row;
-        }
-        finally { _engine.EndBuild(); }
+        using var build = Build();
+        var root = _ui.Node("SoubiShopContent", parent);
+        var row = root.AddComponent<SoubiShopContent>();
+        Fill(row, root.Transform, "UI/icon_gold", _ui.Text("shop.buy"), row.BuySoubi);
+        return row;
     }
 
     public SoubiKyokaContent SpawnKyokaRow(Transform parent)
     {
-        _engine.BeginBuild();
-        try
-        {
-            var root = _ui.Node("SoubiKyokaContent", parent);
-            var row = root.AddComponent<SoubiKyokaContent>();
-            Fill(row, root.Transform, "UI/icon_blue", _ui.Text("soubishop.upgrade"), row.KyokaSoubi);
-            row.plusAmount = _ui.Label("PlusAmount", root.Transform, "", 32);
-            _ui.RectOf(row.plusAmount).Place(470, 14, 80, 60);
-            row.plusAmount.Wrap = false;
-            return row;
-        }
-        finally { _engine.EndBuild(); }
+        using var build = Build();
+        var root = _ui.Node("SoubiKyokaContent", parent);
+        var row = root.AddComponent<SoubiKyokaContent>();
+        Fill(row, root.Transform, "UI/icon_blue", _ui.Text("soubishop.upgrade"), row.KyokaSoubi);
+        row.plusAmount = _ui.Label("PlusAmount", root.Transform, "", 32);
+        _ui.RectOf(row.plusAmount).Place(470, 14, 80, 60);
+        row.plusAmount.Wrap = false;
+        return row;
     }
 
     private void Fill(SoubiShopRow row, Transform root, string priceIcon, LocalizedText buttonText, Action press)

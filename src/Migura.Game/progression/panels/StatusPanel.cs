@@ -13,7 +13,7 @@ namespace Migura.Game.Progression.Panels;
 /// The hero's progress and stats: experience, level, reincarnations, each stat's base, equipment bonus and total,
 /// and the worn weapon and armour. It opens the allocation panel and the equip panel, which refresh it on closing.
 /// </summary>
-public sealed class StatusPanel : Component
+public sealed class StatusPanel : HubPanel, IHubPanel
 {
 
     public FuriwakePanel? furiwakePanel;
@@ -38,7 +38,7 @@ public sealed class StatusPanel : Component
     public void Init()
     {
         StatusInit();
-        GameObject.SetActive(true);
+        Show();
     }
 
     public void StatusInit()
@@ -92,12 +92,19 @@ public sealed class StatusPanel : Component
         hub.OpenSns(ShareTexts.Progress(LabelTable.Of(Engine), level, SaveData.Instance.heroSaveData.tenseiCount, ServiceSettings.Of(Engine).StorePageUrl).In(Engine));
     }
 
+    /// <summary>What Esc closes: the allocation or equip panel lying on this one, else this one.</summary>
+    public void CloseTop()
+    {
+        if (furiwakePanel is { GameObject.ActiveInHierarchy: true } furiwake) furiwake.SelfClose();
+        else if (soubiPanel is { GameObject.ActiveInHierarchy: true } soubi) soubi.SelfClose();
+        else SelfClose();
+    }
+
     public void SelfClose()
     {
         SaveData.Instance.Save();
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
-        Hero.s_hero?.touchPoint?.WaitHero();
+        Hide();
     }
 
     /// <summary>"+" and the number, or nothing for zero: the upgrade and reincarnation marks.</summary>

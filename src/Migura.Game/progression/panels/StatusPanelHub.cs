@@ -9,10 +9,6 @@ public static class StatusPanelHub
     {
         public StatusPanel? statusPanel => hub.Panel<StatusPanel>();
 
-        public void OpenStatusPanel()
-        {
-            CommonCanvas.BeginOpenPanel();
-            hub.statusPanel?.Init();
-        }
+        public void OpenStatusPanel() => hub.Open<StatusPanel>();
     }
 }

@@ -11,7 +11,7 @@ namespace Migura.Game.Progression.Panels;
 /// The reincarnation offer from level 100: it shows the points the new life will start with and accepts a yes
 /// only after a short wait, so a tap meant for the field does not reincarnate the hero.
 /// </summary>
-public sealed class TenseiPanel : Component
+public sealed class TenseiPanel : HubPanel, IHubPanel
 {
     public const int TENSEI_LEVEL = 100;
     public const int BASE_BONUS = 10;
@@ -32,7 +32,7 @@ public sealed class TenseiPanel : Component
     public void Init()
     {
         if (yesButton is not null) yesButton.Interactable = false;
-        GameObject.SetActive(true);
+        Show();
         // A wait left from an earlier opening must not enable this one early.
         Engine.Scheduler.CancelInvokes(this);
         Invoke(WaitYesButton, YES_DELAY);
@@ -79,8 +79,7 @@ public sealed class TenseiPanel : Component
         save.Save();
         hero?.TenseiHero();
         SoundManager.Instance?.PlaySE(Se.TENSEI);
-        hero?.touchPoint?.WaitHero();
-        GameObject.SetActive(false);
+        Hide();
     }
 
     public void OpenSetumei()
@@ -95,10 +94,16 @@ public sealed class TenseiPanel : Component
         setumeiPanel?.SetActive(false);
     }
 
+    /// <summary>What Esc closes: the explanation lying on the offer, else the offer.</summary>
+    public void CloseTop()
+    {
+        if (setumeiPanel is { ActiveInHierarchy: true }) CloseSetumei();
+        else SelfClose();
+    }
+
     public void SelfClose()
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        Hero.s_hero?.touchPoint?.WaitHero();
-        GameObject.SetActive(false);
+        Hide();
     }
 }

@@ -9,10 +9,6 @@ public static class TenseiPanelHub
     {
         public TenseiPanel? tenseiPanel => hub.Panel<TenseiPanel>();
 
-        public void OpenTenseiPanel()
-        {
-            CommonCanvas.BeginOpenPanel();
-            hub.tenseiPanel?.Init();
-        }
+        public void OpenTenseiPanel() => hub.Open<TenseiPanel>();
     }
 }

@@ -16,43 +16,39 @@ public static class TenseiPanelLayout
 
     public static TenseiPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var (cover, frame) = PanelWindow.Build(ui, parent, "TenseiPanel");
-            var panel = cover.GameObject.AddComponent<TenseiPanel>();
-            PanelWindow.Title(ui, frame, ui.Text("tensei.title"));
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Build(ui, parent, "TenseiPanel");
+        var panel = cover.GameObject.AddComponent<TenseiPanel>();
+        PanelWindow.Title(ui, frame, ui.Text("tensei.title"));
 
-            var column = ui.Column(TextX, 140, TextWidth, 30);
-            var question = ui.Label("Question", frame, ui.Text("tensei.question"), 34);
-            column.Next(ui.RectOf(question), 200);
-            panel.plusText = ui.Label("PlusText", frame, "", 40, TextAlign.Center);
-            column.Next(ui.RectOf(panel.plusText), 80);
-            panel.plusText.Wrap = false;
-            panel.plusText.Color = StatusPointBadge.TextColor;
-            var help = ui.Button("SetumeiButton", frame, ui.Text("tensei.help"), 32, panel.OpenSetumei);
-            ui.RectOf(help).Place(170, 500, 340, 80);
+        var column = ui.Column(TextX, 140, TextWidth, 30);
+        var question = ui.Label("Question", frame, ui.Text("tensei.question"), 34);
+        column.Next(ui.RectOf(question), 200);
+        panel.plusText = ui.Label("PlusText", frame, "", 40, TextAlign.Center);
+        column.Next(ui.RectOf(panel.plusText), 80);
+        panel.plusText.Wrap = false;
+        panel.plusText.Color = StatusPointBadge.TextColor;
+        var help = ui.Button("SetumeiButton", frame, ui.Text("tensei.help"), 32, panel.OpenSetumei);
+        ui.RectOf(help).Place(170, 500, 340, 80);
 
-            var buttons = ui.Row(60, ButtonY, ButtonHeight, spacing: 40);
-            panel.yesButton = ui.Button("YesButton", frame, ui.Text("tensei.yes"), 38, panel.PressYesButton);
-            buttons.Next(ui.RectOf(panel.yesButton), ButtonWidth);
-            var no = ui.Button("NoButton", frame, ui.Text("tensei.no"), 38, panel.SelfClose);
-            buttons.Next(ui.RectOf(no), ButtonWidth);
+        var buttons = ui.Row(60, ButtonY, ButtonHeight, spacing: 40);
+        panel.yesButton = ui.Button("YesButton", frame, ui.Text("tensei.yes"), 38, panel.PressYesButton);
+        buttons.Next(ui.RectOf(panel.yesButton), ButtonWidth);
+        var no = ui.Button("NoButton", frame, ui.Text("tensei.no"), 38, panel.SelfClose);
+        buttons.Next(ui.RectOf(no), ButtonWidth);
 
-            var setumei = ui.Panel("SetumeiPanel", cover.Transform);
-            ui.RectOf(setumei).Place(SetumeiX, SetumeiY, SetumeiWidth, SetumeiHeight);
-            var text = ui.Label("SetumeiText", setumei.Transform, ui.Text("tensei.help_text"), 28);
-            ui.RectOf(text).Place(30, 30, SetumeiWidth - 60, SetumeiHeight - 160);
-            text.VerticalAlign = TextVerticalAlign.Top;
-            var close = ui.Button("CloseButton", setumei.Transform, ui.Text("common.close"), 36, panel.CloseSetumei);
-            ui.RectOf(close).Place((SetumeiWidth - 300) / 2, SetumeiHeight - 110, 300, 80);
-            setumei.GameObject.SetActive(false);
-            panel.setumeiPanel = setumei.GameObject;
+        var setumei = ui.Panel("SetumeiPanel", cover.Transform);
+        ui.RectOf(setumei).Place(SetumeiX, SetumeiY, SetumeiWidth, SetumeiHeight);
+        var text = ui.Label("SetumeiText", setumei.Transform, ui.Text("tensei.help_text"), 28);
+        ui.RectOf(text).Place(30, 30, SetumeiWidth - 60, SetumeiHeight - 160);
+        text.VerticalAlign = TextVerticalAlign.Top;
+        var close = ui.Button("CloseButton", setumei.Transform, ui.Text("common.close"), 36, panel.CloseSetumei);
+        ui.RectOf(close).Place((SetumeiWidth - 300) / 2, SetumeiHeight - 110, 300, 80);
+        setumei.GameObject.SetActive(false);
+        panel.setumeiPanel = setumei.GameObject;
 
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 }

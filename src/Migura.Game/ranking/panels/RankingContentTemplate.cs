@@ -6,51 +6,40 @@ using Migura.Runtime.UI;
 namespace Migura.Game.Ranking.Panels;
 
 /// <summary>Makes the rows of the ranking: on a light strip, the place, the name, the level and the reincarnations side by side.</summary>
-public sealed class RankingContentTemplate
+public sealed class RankingContentTemplate : RowTemplate
 {
     public const float RowHeight = RankingPanel.ROW_HEIGHT - 8;
     private const float FontSize = 26;
     private const float NoWidth = 96, NameWidth = 330, LevelWidth = 100, TenseiWidth = 110, Spacing = 4, Inset = 6;
     public static readonly Color RowColor = new(0, 0, 0, 90);
 
-    private readonly Engine _engine;
-    private readonly UiFactory _ui;
-    private readonly float _width;
-
-    public RankingContentTemplate(Engine engine, float width)
-    {
-        _engine = engine;
-        _ui = new UiFactory(engine);
-        _width = width;
-    }
+    public RankingContentTemplate(Engine engine, float width) : base(engine, width) { }
 
     public RankingContent Spawn(Transform parent)
     {
-        _engine.BeginBuild();
-        try
+        using var build = Build();
+        var root = _ui.Node("RankingContent", parent);
+        _ui.RectOf(root).Place(0, 0, _width, RowHeight);
+        var row = root.AddComponent<RankingContent>();
+        row.background = _ui.Image("Background", root.Transform, null, RowColor);
+        row.background.RaycastTarget = false;
+        _ui.RectOf(row.background).Fill();
+
+        var cells = _ui.Row(Inset, 0, RowHeight, Spacing);
+        row.noText = Cell(cells, "NoText", NoWidth, TextAlign.Right);
+        row.nameText = Cell(cells, "NameText", NameWidth, TextAlign.Left);
+        // A name is the player's own text: markup in it is shown as typed, never read as colours.
+        row.nameText.RichText = false;
+        row.levelText = Cell(cells, "LevelText", LevelWidth, TextAlign.Left);
+        row.tenseiText = Cell(cells, "TenseiText", TenseiWidth, TextAlign.Left);
+        return row;
+
+        Label Cell(UiStack stack, string name, float width, TextAlign align)
         {
-            var root = _ui.Node("RankingContent", parent);
-            _ui.RectOf(root).Place(0, 0, _width, RowHeight);
-            var row = root.AddComponent<RankingContent>();
-            row.background = _ui.Image("Background", root.Transform, null, RowColor);
-            row.background.RaycastTarget = false;
-            _ui.RectOf(row.background).Fill();
-
-            var cells = _ui.Row(Inset, 0, RowHeight, Spacing);
-            row.noText = Cell(cells, "NoText", NoWidth, TextAlign.Right);
-            row.nameText = Cell(cells, "NameText", NameWidth, TextAlign.Left);
-            row.levelText = Cell(cells, "LevelText", LevelWidth, TextAlign.Left);
-            row.tenseiText = Cell(cells, "TenseiText", TenseiWidth, TextAlign.Left);
-            return row;
-
-            Label Cell(UiStack stack, string name, float width, TextAlign align)
-            {
-                var label = _ui.Label(name, root.Transform, "", FontSize, align);
-                label.Wrap = false;
-                stack.Next(_ui.RectOf(label), width);
-                return label;
-            }
+            var label = _ui.Label(name, root.Transform, "", FontSize, align);
+            label.Wrap = false;
+            stack.Next(_ui.RectOf(label), width);
+            return label;
         }
-        finally { _engine.EndBuild(); }
     }
 }

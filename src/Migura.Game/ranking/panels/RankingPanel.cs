@@ -9,7 +9,7 @@ namespace Migura.Game.Ranking.Panels;
 /// The top heroes as last read from the ranking store. The rows are built once per opening, as soon as a read has
 /// arrived; an unregistered player gets the registration panel over the empty list first.
 /// </summary>
-public sealed class RankingPanel : Component
+public sealed class RankingPanel : HubPanel
 {
     public const float ROW_HEIGHT = 83f;
     public const float CONTENT_MARGIN = 20f;
@@ -31,11 +31,10 @@ public sealed class RankingPanel : Component
         isShowRanking = false;
         _rows.Clear();
         SetHeight(0);
-        CommonCanvas.isSomeThingPanelOpen = true;
         if (SaveData.Instance.heroName == "") tourokuPanel?.Init();
         else if (MbaasManager.dataList is null) MbaasManager.GetHeroDataList();
         SoundManager.Instance?.PlaySE(Se.OPEN);
-        GameObject.SetActive(true);
+        Show();
     }
 
     protected override void Update()
@@ -59,8 +58,7 @@ public sealed class RankingPanel : Component
 
     public void SelfClose()
     {
-        CommonCanvas.isSomeThingPanelOpen = false;
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
+        Hide(HandBack.AtOnce);
     }
 }

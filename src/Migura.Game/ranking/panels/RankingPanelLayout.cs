@@ -11,19 +11,15 @@ public static class RankingPanelLayout
 
     public static RankingPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var (cover, frame) = PanelWindow.Build(ui, parent, "RankingPanel");
-            var panel = cover.GameObject.AddComponent<RankingPanel>();
-            PanelWindow.Title(ui, frame, ui.Text("ranking.title"));
-            panel.contentBG = PanelWindow.List(ui, frame, ListY, ListHeight);
-            panel.rankingContent = new RankingContentTemplate(engine, ListWidth);
-            PanelWindow.Close(ui, frame, panel.SelfClose);
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Build(ui, parent, "RankingPanel");
+        var panel = cover.GameObject.AddComponent<RankingPanel>();
+        PanelWindow.Title(ui, frame, ui.Text("ranking.title"));
+        panel.contentBG = PanelWindow.List(ui, frame, ListY, ListHeight);
+        panel.rankingContent = new RankingContentTemplate(engine, ListWidth);
+        PanelWindow.Close(ui, frame, panel.SelfClose);
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 }

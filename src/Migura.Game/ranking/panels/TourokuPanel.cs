@@ -45,7 +45,7 @@ public sealed class TourokuPanel : Component, ILanguageAware
         if (!ReferenceEquals(name, _checkedName))
         {
             _checkedName = name;
-            _namePasses = TextRule.HeroName.Passes(name);
+            _namePasses = TextRule.HeroName.Passes(TextRule.Canonical(name));
         }
         tourokuButton.Interactable = count == 0 && _namePasses;
     }
@@ -63,7 +63,8 @@ public sealed class TourokuPanel : Component, ILanguageAware
         {
             level = Hero.s_hero?.status.level ?? 1,
             tenseiCount = save.heroSaveData.tenseiCount,
-            heroName = TypedName,
+            // Saved as the store keeps it, so the name in the save and in the list are the same text.
+            heroName = TextRule.Canonical(TypedName),
             userId = PasswordGenerator.GeneratePassword(USER_ID_LENGTH),
         };
         save.heroName = d.heroName;

@@ -18,42 +18,38 @@ public static class TourokuPanelLayout
 
     public static TourokuPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var window = ui.Panel("TourokuPanel", parent);
-            ui.RectOf(window).Place(X, Y, Width, Height);
-            var panel = window.GameObject.AddComponent<TourokuPanel>();
-            var body = window.Transform;
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var window = ui.Panel("TourokuPanel", parent);
+        ui.RectOf(window).Place(X, Y, Width, Height);
+        var panel = window.GameObject.AddComponent<TourokuPanel>();
+        var body = window.Transform;
 
-            var column = ui.Column(Inset, 30, Width - 2 * Inset, 30);
-            var title = ui.Label("Title", body, ui.Text("touroku.title"), 40, TextAlign.Center);
-            title.Wrap = false;
-            column.Next(ui.RectOf(title), 60);
-            var prompt = ui.Label("Prompt", body, ui.Text("touroku.prompt"), 28);
-            column.Next(ui.RectOf(prompt), 90);
+        var column = ui.Column(Inset, 30, Width - 2 * Inset, 30);
+        var title = ui.Label("Title", body, ui.Text("touroku.title"), 40, TextAlign.Center);
+        title.Wrap = false;
+        column.Next(ui.RectOf(title), 60);
+        var prompt = ui.Label("Prompt", body, ui.Text("touroku.prompt"), 28);
+        column.Next(ui.RectOf(prompt), 90);
 
-            var box = ui.Image("NameField", body, null, FieldColor);
-            column.Next(ui.RectOf(box), FieldHeight);
-            var text = ui.Label("Text", box.Transform, "", 36);
-            text.Wrap = false;
-            ui.RectOf(text).Place(20, 0, Width - 2 * Inset - 40, FieldHeight);
-            var field = box.GameObject.AddComponent<InputField>();
-            field.CharacterLimit = TextRule.HeroNameMaxChars;
-            field.TextLabel = text;
-            panel.placeholder = ui.Text("touroku.placeholder");
-            field.Placeholder = panel.placeholder.In(engine);
-            panel.nameField = field;
-            panel.inputText = text;
+        var box = ui.Image("NameField", body, null, FieldColor);
+        column.Next(ui.RectOf(box), FieldHeight);
+        var text = ui.Label("Text", box.Transform, "", 36);
+        text.Wrap = false;
+        ui.RectOf(text).Place(20, 0, Width - 2 * Inset - 40, FieldHeight);
+        var field = box.GameObject.AddComponent<InputField>();
+        field.CharacterLimit = TextRule.HeroNameMaxChars;
+        field.TextLabel = text;
+        panel.placeholder = ui.Text("touroku.placeholder");
+        field.Placeholder = panel.placeholder.In(engine);
+        panel.nameField = field;
+        panel.inputText = text;
 
-            panel.tourokuButton = ui.Button("TourokuButton", body, ui.Text("touroku.button"), 38, panel.PressTourokuButton);
-            ui.RectOf(panel.tourokuButton).Place((Width - ButtonWidth) / 2, Height - ButtonHeight - 40, ButtonWidth, ButtonHeight);
-            panel.tourokuButton.Interactable = false;
+        panel.tourokuButton = ui.Button("TourokuButton", body, ui.Text("touroku.button"), 38, panel.PressTourokuButton);
+        ui.RectOf(panel.tourokuButton).Place((Width - ButtonWidth) / 2, Height - ButtonHeight - 40, ButtonWidth, ButtonHeight);
+        panel.tourokuButton.Interactable = false;
 
-            window.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        window.GameObject.SetActive(false);
+        return panel;
     }
 }

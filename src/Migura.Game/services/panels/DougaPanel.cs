@@ -5,32 +5,28 @@ using Migura.Runtime.UI;
 namespace Migura.Game.Services.Panels;
 
 /// <summary>The video villager's offer: yes starts the rewarded video through the village's controller, no closes.</summary>
-public sealed class DougaPanel : Component
+public sealed class DougaPanel : HubPanel
 {
     public Button? yesButton;
     public Button? noButton;
 
-    public bool IsOpen => GameObject.ActiveSelf;
 
     public void Init()
     {
-        CommonCanvas.isSomeThingPanelOpen = true;
         SoundManager.Instance?.PlaySE(Se.PAGE);
-        GameObject.SetActive(true);
+        Show();
     }
 
     /// <summary>No sound: the video, when it plays, holds the field itself, so the offer lets go of it first.</summary>
     public void DougaStart()
     {
-        CommonCanvas.isSomeThingPanelOpen = false;
-        GameObject.SetActive(false);
+        Hide(HandBack.AtOnce);
         Engine.FindComponent<IRewardedVideoHost>()?.ShowRewardedAd();
     }
 
     public void SelfClose()
     {
-        CommonCanvas.isSomeThingPanelOpen = false;
         SoundManager.Instance?.PlaySE(Se.CLOSE);
-        GameObject.SetActive(false);
+        Hide(HandBack.AtOnce);
     }
 }

@@ -15,25 +15,21 @@ public static class DougaPanelLayout
 
     public static DougaPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var (cover, frame) = PanelWindow.Dialog(ui, parent, "DougaPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
-            var panel = cover.GameObject.AddComponent<DougaPanel>();
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Dialog(ui, parent, "DougaPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
+        var panel = cover.GameObject.AddComponent<DougaPanel>();
 
-            var text = ui.Label("Text", frame, ui.Text("douga.question"), TextSize, TextAlign.Center);
-            ui.RectOf(text).Place(30, 40, FrameWidth - 60, 220);
+        var text = ui.Label("Text", frame, ui.Text("douga.question"), TextSize, TextAlign.Center);
+        ui.RectOf(text).Place(30, 40, FrameWidth - 60, 220);
 
-            var row = ui.Row((FrameWidth - 2 * ButtonWidth - ButtonGap) / 2, ButtonY, ButtonHeight, ButtonGap);
-            panel.yesButton = ui.Button("YesButton", frame, ui.Text("douga.yes"), ButtonSize, panel.DougaStart);
-            row.Next(ui.RectOf(panel.yesButton), ButtonWidth);
-            panel.noButton = ui.Button("NoButton", frame, ui.Text("douga.no"), ButtonSize, panel.SelfClose);
-            row.Next(ui.RectOf(panel.noButton), ButtonWidth);
+        var row = ui.Row((FrameWidth - 2 * ButtonWidth - ButtonGap) / 2, ButtonY, ButtonHeight, ButtonGap);
+        panel.yesButton = ui.Button("YesButton", frame, ui.Text("douga.yes"), ButtonSize, panel.DougaStart);
+        row.Next(ui.RectOf(panel.yesButton), ButtonWidth);
+        panel.noButton = ui.Button("NoButton", frame, ui.Text("douga.no"), ButtonSize, panel.SelfClose);
+        row.Next(ui.RectOf(panel.noButton), ButtonWidth);
 
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 }

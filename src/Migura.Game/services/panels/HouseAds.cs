@@ -27,7 +27,6 @@ public sealed class HouseAds : Component, IAdsService, IRewardedVideoService
     private HouseInterstitial? _shown;
     private Action<ShowResult>? _videoResult;
     private double _videoStart;
-    private bool _overPanel;
     private int _shownLeft = -1;
     private bool _bannerRequested;
 
@@ -136,16 +135,7 @@ public sealed class HouseAds : Component, IAdsService, IRewardedVideoService
     }
 
     /// <summary>While an ad is up the field stands still, as under any panel.</summary>
-    private void Hold()
-    {
-        _overPanel = CommonCanvas.isSomeThingPanelOpen;
-        CommonCanvas.isSomeThingPanelOpen = true;
-    }
+    private void Hold() => CommonCanvas.s_commonCanvas?.Hold(this);
 
-    private void Release()
-    {
-        if (_overPanel) return;
-        if (Hero.s_hero?.touchPoint is { } walk) walk.WaitHero();
-        else CommonCanvas.isSomeThingPanelOpen = false;
-    }
+    private void Release() => CommonCanvas.s_commonCanvas?.Release(this, HandBack.ThroughHero);
 }

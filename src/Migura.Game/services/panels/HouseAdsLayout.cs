@@ -40,22 +40,18 @@ public static class HouseAdsLayout
     /// <summary>The house ads with their full-screen interstitial and video, built over every panel, and the banner built before.</summary>
     public static HouseAds Build(Engine engine, Transform parent, GameObject banner)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var root = ui.Node("HouseAds", parent);
-            ui.RectOf(root).Fill();
-            var house = root.AddComponent<HouseAds>();
-            var heroSheet = engine.Resources.TryLoadSpriteSheet(HERO_SHEET);
-            house.videoFrames = heroSheet is { Length: >= 3 } ? VideoFrameOrder.Select(i => (Sprite?)heroSheet[i]).ToArray() : [];
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var root = ui.Node("HouseAds", parent);
+        ui.RectOf(root).Fill();
+        var house = root.AddComponent<HouseAds>();
+        var heroSheet = engine.Resources.TryLoadSpriteSheet(HERO_SHEET);
+        house.videoFrames = heroSheet is { Length: >= 3 } ? VideoFrameOrder.Select(i => (Sprite?)heroSheet[i]).ToArray() : [];
 
-            house.banner = banner;
-            house.interstitialScreen = Interstitial(ui, engine, root.Transform, house);
-            (house.videoScreen, house.videoPicture, house.videoCountdown, house.videoProgress) = Video(ui, root.Transform, house);
-            return house;
-        }
-        finally { engine.EndBuild(); }
+        house.banner = banner;
+        house.interstitialScreen = Interstitial(ui, engine, root.Transform, house);
+        (house.videoScreen, house.videoPicture, house.videoCountdown, house.videoProgress) = Video(ui, root.Transform, house);
+        return house;
     }
 
     private static GameObject Banner(UiFactory ui, Engine engine, Transform parent)

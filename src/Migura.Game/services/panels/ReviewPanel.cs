@@ -9,7 +9,7 @@ namespace Migura.Game.Services.Panels;
 /// The one-time request to rate the game on its store page, which the chief makes at story step 3. Its buttons
 /// appear after a second, so a tap meant for the chief's speech cannot dismiss it; it is marked shown at once.
 /// </summary>
-public sealed class ReviewPanel : Component
+public sealed class ReviewPanel : HubPanel, IHubPanel
 {
     public const float BUTTON_DELAY = 1f;
 
@@ -17,12 +17,10 @@ public sealed class ReviewPanel : Component
     public GameObject? reviewButton2;
     public GameObject? closeButton;
 
-    public bool IsOpen => GameObject.ActiveSelf;
 
     public void Init()
     {
-        CommonCanvas.isSomeThingPanelOpen = true;
-        GameObject.SetActive(true);
+        Show();
         reviewButton1?.SetActive(false);
         reviewButton2?.SetActive(false);
         closeButton?.SetActive(false);
@@ -50,12 +48,5 @@ public sealed class ReviewPanel : Component
     {
         SoundManager.Instance?.PlaySE(Se.CLOSE);
         Hide();
-    }
-
-    private void Hide()
-    {
-        GameObject.SetActive(false);
-        if (Hero.s_hero?.touchPoint is { } walk) walk.WaitHero();
-        else CommonCanvas.isSomeThingPanelOpen = false;
     }
 }

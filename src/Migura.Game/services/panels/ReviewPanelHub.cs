@@ -9,10 +9,6 @@ public static class ReviewPanelHub
     {
         public ReviewPanel? reviewPanel => hub.Panel<ReviewPanel>();
 
-        public void OpenReviewPanel()
-        {
-            CommonCanvas.BeginOpenPanel();
-            hub.reviewPanel?.Init();
-        }
+        public void OpenReviewPanel() => hub.Open<ReviewPanel>();
     }
 }

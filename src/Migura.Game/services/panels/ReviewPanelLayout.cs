@@ -16,32 +16,28 @@ public static class ReviewPanelLayout
 
     public static ReviewPanel Build(Engine engine, Transform parent)
     {
-        var ui = new UiFactory(engine);
-        engine.BeginBuild();
-        try
-        {
-            var (cover, frame) = PanelWindow.Dialog(ui, parent, "ReviewPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
-            var panel = cover.GameObject.AddComponent<ReviewPanel>();
+        using var build = new LayoutBuild(engine);
+        var ui = build.Ui;
+        var (cover, frame) = PanelWindow.Dialog(ui, parent, "ReviewPanel", CoverColor, FrameX, FrameY, FrameWidth, FrameHeight);
+        var panel = cover.GameObject.AddComponent<ReviewPanel>();
 
-            var title = ui.Label("Title", frame, ui.Text("review.title"), TitleSize, TextAlign.Center);
-            ui.RectOf(title).Place(0, 30, FrameWidth, 60);
-            title.Wrap = false;
-            var body = ui.Label("Body", frame, ui.Text("review.body"), BodySize);
-            ui.RectOf(body).Place(TextX, TextY, FrameWidth - 2 * TextX, TextHeight);
-            body.VerticalAlign = TextVerticalAlign.Top;
+        var title = ui.Label("Title", frame, ui.Text("review.title"), TitleSize, TextAlign.Center);
+        ui.RectOf(title).Place(0, 30, FrameWidth, 60);
+        title.Wrap = false;
+        var body = ui.Label("Body", frame, ui.Text("review.body"), BodySize);
+        ui.RectOf(body).Place(TextX, TextY, FrameWidth - 2 * TextX, TextHeight);
+        body.VerticalAlign = TextVerticalAlign.Top;
 
-            var column = ui.Column(ButtonX, ButtonsTop, ButtonWidth, ButtonGap);
-            var review1 = ui.Button("ReviewButton1", frame, ui.Text("review.rate"), ButtonSize, panel.PressReviewButton);
-            column.Next(ui.RectOf(review1), ButtonHeight);
-            var review2 = ui.Button("ReviewButton2", frame, ui.Text("review.write"), ButtonSize, panel.PressReviewButton);
-            column.Next(ui.RectOf(review2), ButtonHeight);
-            var close = ui.Button("CloseButton", frame, ui.Text("review.later"), ButtonSize, panel.PressCloseButton);
-            column.Next(ui.RectOf(close), ButtonHeight);
-            (panel.reviewButton1, panel.reviewButton2, panel.closeButton) = (review1.GameObject, review2.GameObject, close.GameObject);
+        var column = ui.Column(ButtonX, ButtonsTop, ButtonWidth, ButtonGap);
+        var review1 = ui.Button("ReviewButton1", frame, ui.Text("review.rate"), ButtonSize, panel.PressReviewButton);
+        column.Next(ui.RectOf(review1), ButtonHeight);
+        var review2 = ui.Button("ReviewButton2", frame, ui.Text("review.write"), ButtonSize, panel.PressReviewButton);
+        column.Next(ui.RectOf(review2), ButtonHeight);
+        var close = ui.Button("CloseButton", frame, ui.Text("review.later"), ButtonSize, panel.PressCloseButton);
+        column.Next(ui.RectOf(close), ButtonHeight);
+        (panel.reviewButton1, panel.reviewButton2, panel.closeButton) = (review1.GameObject, review2.GameObject, close.GameObject);
 
-            cover.GameObject.SetActive(false);
-            return panel;
-        }
-        finally { engine.EndBuild(); }
+        cover.GameObject.SetActive(false);
+        return panel;
     }
 }

@@ -1,8 +1,9 @@
 using Migura.Game.Field;
 using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 
-namespace Migura.Game.Save.Flow;
+namespace Migura.Game.Scenes;
 
 /// <summary>
 /// The new game's start gift: village music, its lines in the hub's dialogue box, and three of item 0, each time its

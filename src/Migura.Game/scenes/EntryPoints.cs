@@ -1,7 +1,7 @@
 using Migura.Runtime.Core;
 using System.Numerics;
 
-namespace Migura.Game.Save.Flow;
+namespace Migura.Game.Scenes;
 
 /// <summary>Collects a scene's entry point markers into a list ordered by index.</summary>
 public static class EntryPoints

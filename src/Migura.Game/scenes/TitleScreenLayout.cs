@@ -3,7 +3,7 @@ using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
 
-namespace Migura.Game.Save.Flow;
+namespace Migura.Game.Scenes;
 
 /// <summary>Builds the title screen: the title art behind the game's name and its subtitle.</summary>
 public static class TitleScreenLayout

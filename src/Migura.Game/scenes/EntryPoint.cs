@@ -1,6 +1,6 @@
 using Migura.Runtime.Core;
 
-namespace Migura.Game.Save.Flow;
+namespace Migura.Game.Scenes;
 
 /// <summary>
 /// A marker placed on a map where the hero may enter the scene; its index is the scene controller's entry point

@@ -1,12 +1,13 @@
-using Migura.Game.Field;
 using Migura.Game.Combat.Panels;
 using Migura.Game.Combat;
+using Migura.Game.Field;
 using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Game.Services;
 using Migura.Runtime.Core;
 using System.Numerics;
 
-namespace Migura.Game.Save.Flow;
+namespace Migura.Game.Scenes;
 
 /// <summary>
 /// The village's controller: resets the reverse-floor state and the sound settings, puts the hero at the village

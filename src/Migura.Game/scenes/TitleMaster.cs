@@ -1,7 +1,8 @@
 using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Core;
 
-namespace Migura.Game.Save.Flow;
+namespace Migura.Game.Scenes;
 
 /// <summary>The title scene: shows the game's name, then moves on to the prologue (new player) or the village.</summary>
 public sealed class TitleMaster : Component

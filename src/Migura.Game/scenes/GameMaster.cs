@@ -1,10 +1,11 @@
 using Migura.Game.Combat;
 using Migura.Game.Presentation;
+using Migura.Game.Save;
 using Migura.Runtime.Content;
 using Migura.Runtime.Core;
 using System.Numerics;
 
-namespace Migura.Game.Save.Flow;
+namespace Migura.Game.Scenes;
 
 /// <summary>
 /// A dungeon floor's controller: publishes the floor's enemy pools, plays its music, and at the start places the
