@@ -16,11 +16,14 @@ public sealed class AppOptions
           --screenshot FILE   with --frames: save a PNG of the last frame to FILE
           --shots DIR         save a PNG every --every N frames into DIR
           --every N           frames between --shots pictures (default 60)
+          --window-shots      --screenshot and --shots save the window as shown (its size, bars included)
+                              instead of the 720x1280 frame
           --seed N            seed of the game's random numbers (default: from the clock)
           --input FILE        play a pointer timeline (JSON lines), then hand the pointer to the mouse
           --exit-at-end       with --input: exit when the timeline ends
           --unpaced           with --input: run the replay's frames as fast as they are drawn, not in real time
-          --verbose           also print the window and sound libraries' own messages
+          --verbose           print every log line, not only warnings and errors (the data folder's migura.log
+                              keeps them all), and the window and sound libraries' own messages
           --sound-test        play music and an effect on the sound device, no window
           --ranking-server URL    use the ranking server at URL (default: a ranking kept in the data folder)
           --ranking-app-key K     the server's application key (or $MIGURA_RANKING_APPLICATION_KEY)
@@ -51,6 +54,8 @@ public sealed class AppOptions
     /// <summary>The window runs frames back to back; a replay's fixed step keeps the run the same.</summary>
     public bool Unpaced { get; private set; }
     public bool Verbose { get; private set; }
+    /// <summary>Pictures of the window as shown (its size, bars included) instead of the 720x1280 frame.</summary>
+    public bool WindowShots { get; private set; }
 
     /// <summary>Parses the arguments; an unknown or malformed one gives an error text instead.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -106,6 +111,7 @@ public sealed class AppOptions
                 case "--exit-at-end": o.ExitAtEnd = true; break;
                 case "--unpaced": o.Unpaced = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--window-shots": o.WindowShots = true; break;
                 default: return (null, $"unknown option {a}");
             }
         }

@@ -69,7 +69,8 @@ public static class AppRunner
             return ExitAlreadyRunning;
         }
         using var heldLock = folderLock;
-        using var log = new FileLog(Path.Combine(dataDir, "migura.log"), stderr);
+        // The terminal gets what a player must know; the log file keeps every line (--verbose: the terminal too).
+        using var log = new FileLog(Path.Combine(dataDir, "migura.log"), stderr, stderrMinimum: options.Verbose ? LogLevel.Info : LogLevel.Warning);
         log.Info($"Migura {BuildInfo.Version} starting; data folder {dataDir}");
         if (folderLock.NotHeldReason is { } notHeld) log.Warn($"the data folder could not be locked ({notHeld}); a second copy started on it would not be stopped");
         var search = ContentSearch.Run(AppContext.BaseDirectory, BuildInfo.ContentRoot(Environment.GetEnvironmentVariable));
@@ -179,6 +180,7 @@ public static class AppRunner
             ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
             ShotsDirectory = o.ShotsDir is null ? null : Path.GetFullPath(o.ShotsDir),
             ShotsEvery = o.Every,
+            ScreenshotSource = o.WindowShots ? ScreenshotSource.Window : ScreenshotSource.Reference,
             PauseWhenUnfocused = timeline is null,
             WindowClass = BuildInfo.ApplicationId,
             IconPaths = WindowIconSizes.Select(size => content.AssetPath($"icons/migura-{size}.png")).ToList(),
@@ -188,6 +190,7 @@ public static class AppRunner
             {
                 FontPath = content.AssetPath("fonts/DotGothic16-Regular.ttf"),
                 FallbackFontPath = content.AssetPath("fonts/Unifont-Fallback.otf"),
+                SmallFontPaths = [content.AssetPath("fonts/Small-12.bdf"), content.AssetPath("fonts/Small-14.bdf")],
                 LanguageOverride = o.Language,
                 VerboseAudioLog = o.Verbose,
             },
@@ -204,7 +207,6 @@ public static class AppRunner
         IGameLoop loop = new QuitOnSignalLoop(timeline is null ? game : new ReplayLoop(game, timeline, log, o.ExitAtEnd), signals);
         try { host.Run(loop); }
         finally { loop.Quit(); }
-        if (host.TimeToFirstFrame is { } t) log.Info($"first frame after {t.TotalMilliseconds:F0} ms");
         // With a replay's fixed step, the same count headless ends in the same state: the quit save can be checked.
         log.Info($"ran {host.FramesRun} frames in the window");
         return Ending(game, signals, log);

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Migura.Runtime.Raylib;
 
 /// <summary>
-/// Where the reference frame sits in a window: uniformly scaled to fit, centred, with bars on the
-/// two sides that do not fit. Drawing and pointer mapping use the same instance so they always agree.
+/// Where the reference frame sits in a window: uniformly scaled to fit, centred on whole pixels (the frame is drawn
+/// at the size it is shown, texel for pixel), with bars on the two sides that do not fit. Drawing and pointer
+/// mapping use the same instance so they always agree.
 /// </summary>
 public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
 {
@@ -16,8 +17,8 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         if (!(scale > 0)) scale = 1f; // a minimised window reports 0x0
         return new Letterbox(
             scale,
-            (windowWidth - ReferenceResolution.Width * scale) * 0.5f,
-            (windowHeight - ReferenceResolution.Height * scale) * 0.5f);
+            MathF.Floor((windowWidth - ReferenceResolution.Width * scale) * 0.5f),
+            MathF.Floor((windowHeight - ReferenceResolution.Height * scale) * 0.5f));
     }
 
     public Rectangle Destination => new(OffsetX, OffsetY, ReferenceResolution.Width * Scale, ReferenceResolution.Height * Scale);

@@ -30,7 +30,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
             ? new RaylibFont(fonts, log, _atlas)
             : new RaylibFont(FromAppFolder(options.FontPath), options.FontBaseSize, log, _atlas, fallbackPath);
         _textures = new RaylibTextureFactory(log, _atlas);
-        _renderer = new RaylibRenderer(_font, _atlas);
+        var small = new List<BitmapFont>();
+        foreach (var path in options.SmallFontPaths)
+            if (BitmapFont.Load(FromAppFolder(path), _atlas, log) is { } font) small.Add(font);
+        _renderer = new RaylibRenderer(_font, _atlas, small);
         if (!_renderer.IsValid) log.Error("The frame's render texture could not be created");
         _audio = new RaylibAudioDevice(log, options.EnableAudio, options.VerboseAudioLog);
         Device = new DesktopDeviceServices(log, GetClipboardText_, SetClipboardText, options.LanguageOverride);

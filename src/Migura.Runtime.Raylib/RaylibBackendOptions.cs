@@ -8,6 +8,12 @@ public sealed class RaylibBackendOptions
     /// <summary>The font for characters the UI font lacks (Simplified Chinese); null for none. Relative like <see cref="FontPath"/>.</summary>
     public string? FallbackFontPath { get; init; } = Path.Combine("assets", "fonts", "Unifont-Fallback.otf");
 
+    /// <summary>
+    /// Bitmap fonts (BDF) for text that appears smaller than the UI font's 16-pixel grid; relative like
+    /// <see cref="FontPath"/>. A missing one is logged and that text uses the UI font.
+    /// </summary>
+    public IReadOnlyList<string> SmallFontPaths { get; init; } = [];
+
     /// <summary>Pixel size the glyphs are rasterised at. DotGothic16 is drawn on a 16-pixel grid: keep a multiple of 16.</summary>
     public int FontBaseSize { get; init; } = RaylibFont.DefaultBaseSize;
 

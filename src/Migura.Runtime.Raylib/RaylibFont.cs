@@ -151,6 +151,8 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
 
     /// <summary>Em size in pixels the atlases are rasterised at.</summary>
     public int BaseSize { get; }
+    /// <summary>The baseline below the top of the line box, in em.</summary>
+    public float AscentPerEm => _metrics is { } m ? m.Ascender / (float)m.UnitsPerEm : 1f;
     /// <summary>True when the font file was missing and raylib's ASCII font stands in.</summary>
     public bool UsesBuiltInFont => _fileData == null;
     public int GlyphCount => _glyphs.Count + (_fallback?.GlyphCount ?? 0);
@@ -338,12 +340,15 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         var cell = _cell.AsSpan(0, cw * ch * 4);
         cell.Clear();
         var coverage = new ReadOnlySpan<byte>(info.Image.Data, w * h);
+        int inkX = w, inkY = h;
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
                 byte alpha = coverage[y * w + x];
                 if (alpha <= EdgeAlphaThreshold) continue;
+                inkX = Math.Min(inkX, x);
+                inkY = Math.Min(inkY, y);
                 int at = ((y + GlyphPadding) * cw + x + GlyphPadding) * 4;
                 cell[at] = cell[at + 1] = cell[at + 2] = 255;
                 cell[at + 3] = alpha;
@@ -355,7 +360,12 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             glyph = default;
             return false;
         }
-        glyph = new Glyph(region.Texture, new Rectangle(region.X + GlyphPadding, region.Y + GlyphPadding, w, h), info.OffsetX, info.OffsetY, advance, GlyphPadding);
+        // Where the glyph's font pixels begin, as a share of one: the outlines of a pixel font rasterised at a multiple
+        // of its grid put the ink on whole font pixels, but not always on the pen's (DotGothic16's sit half a pixel off).
+        int texelsPerFontPixel = Math.Max(1, _pixelHeight / GridPixelsPerEm);
+        if (inkX == w) inkX = inkY = 0;
+        int phaseX = Mod(info.OffsetX + inkX, texelsPerFontPixel), phaseY = Mod(info.OffsetY + inkY, texelsPerFontPixel);
+        glyph = new Glyph(region.Texture, new Rectangle(region.X + GlyphPadding, region.Y + GlyphPadding, w, h), info.OffsetX - phaseX, info.OffsetY - phaseY, advance, GlyphPadding);
         return true;
     }
 
@@ -370,6 +380,8 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             _glyphs.TryAdd(info.Value, new Glyph(font.Texture, rec, info.OffsetX, info.OffsetY, advance, font.GlyphPadding));
         }
     }
+
+    private static int Mod(int v, int m) => ((v % m) + m) % m;
 
     private static bool IsDrawable(int c) => c >= 0x20 && c != 0x7F && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF);
 

@@ -125,6 +125,7 @@ public sealed class RaylibHost : IDisposable
             backend.Audio.Update(deltaTime);
 
             long presented = renderer.PresentedFrames;
+            renderer.DrawAtReferenceSize = _options.ScreenshotSource == ScreenshotSource.Reference && CapturesAfter(frames + 1);
             loop.Render(renderer);
             renderer.FinishFrame(presented);
             _input.Sample(); // presenting polled the window's events
@@ -156,7 +157,9 @@ public sealed class RaylibHost : IDisposable
         }
         ScreenRect? place = saved is { } s ? WindowFit.Remembered(s, monitors, _options.MinWindowWidth, _options.MinWindowHeight) : null;
         bool remembered = place is not null;
-        if (saved is not null && place is null) _log.Info("The remembered window place is off every monitor now: the window opens fitted to the screen");
+        if (saved is not null && place is null) _log.Info("The remembered window size fits no monitor now: the window opens fitted to the screen");
+        else if (saved is { } was && place is { } moved && (moved.X != was.X || moved.Y != was.Y))
+            _log.Info($"The remembered window was partly off the screen: moved to {moved.X},{moved.Y}, its size kept");
         if (place is null && monitors.Count > 0)
         {
             int current = Math.Clamp(GetCurrentMonitor(), 0, monitors.Count - 1);
@@ -209,6 +212,11 @@ public sealed class RaylibHost : IDisposable
         if (_options.ShotsDirectory != null && _options.ShotsEvery > 0 && frames % _options.ShotsEvery == 0)
             Capture(Path.Combine(_options.ShotsDirectory, $"frame_{frames:D6}.png"));
     }
+
+    /// <summary>True when a picture is taken after this frame (the last one too, when it is known).</summary>
+    private bool CapturesAfter(long frame) =>
+        (_options.ScreenshotPath != null && frame == (_options.ScreenshotFrame > 0 ? _options.ScreenshotFrame : _options.MaxFrames))
+        || (_options.ShotsDirectory != null && _options.ShotsEvery > 0 && frame % _options.ShotsEvery == 0);
 
     private void Capture(string path)
     {

@@ -16,8 +16,12 @@ public sealed class RaylibHostOptions
     public int WindowHeight { get; init; } = 960;
     /// <summary>Folder of the file that remembers the window's place; null: always fit to the screen, remember nothing.</summary>
     public string? SettingsFolder { get; init; }
-    public int MinWindowWidth { get; init; } = 180;
-    public int MinWindowHeight { get; init; } = 320;
+    /// <summary>
+    /// The smallest window: at half the reference size the game's smallest text (24 px) still gets the 12-pixel
+    /// bitmap font, the smallest pixel font there is; below it labels would be cut to fewer pixels than they have.
+    /// </summary>
+    public int MinWindowWidth { get; init; } = 360;
+    public int MinWindowHeight { get; init; } = 640;
     public string Title { get; init; } = "ミグラRPG";
     /// <summary>
     /// The window's class on X11 (what a desktop matches to its .desktop file); null: the title. The window library

@@ -39,19 +39,32 @@ public static class WindowFit
     }
 
     /// <summary>
-    /// The remembered place while it still lies wholly on one monitor, title bar included; null to open fresh
-    /// instead (the monitor is gone or smaller now, or the window was left half off the screen).
+    /// The remembered place while it still lies wholly on one monitor, title bar included; a window left partly off
+    /// the screen (or on a monitor that is gone) keeps its size and is moved onto the monitor it overlaps most (else the
+    /// first it fits). Null to open fresh instead: the size is below the minimum or fits no monitor now.
     /// </summary>
     public static ScreenRect? Remembered(WindowSettings saved, IReadOnlyList<ScreenRect> monitors, int minWidth, int minHeight)
     {
         if (saved.Width < minWidth || saved.Height < minHeight) return null;
+        ScreenRect? best = null;
+        long bestOverlap = -1;
         foreach (var m in monitors)
         {
             // In 64 bits: a stored size near the int limit must not wrap round to look as if it fitted.
-            bool inside = saved.X >= m.X && (long)saved.X + saved.Width <= (long)m.X + m.Width
-                && (long)saved.Y - TitleBarHeight >= m.Y && (long)saved.Y + saved.Height <= (long)m.Y + m.Height;
-            if (inside) return new ScreenRect(saved.X, saved.Y, saved.Width, saved.Height);
+            if (saved.Width > m.Width || (long)saved.Height + TitleBarHeight > m.Height) continue;
+            long overlap = Overlap(saved.X, saved.Width, m.X, m.Width) * Overlap((long)saved.Y - TitleBarHeight, saved.Height + TitleBarHeight, m.Y, m.Height);
+            if (overlap > bestOverlap)
+            {
+                best = m;
+                bestOverlap = overlap;
+            }
         }
-        return null;
+        if (best is not { } on) return null;
+        int x = Math.Clamp(saved.X, on.X, on.X + on.Width - saved.Width);
+        int y = Math.Clamp(saved.Y, on.Y + TitleBarHeight, on.Y + on.Height - saved.Height);
+        return new ScreenRect(x, y, saved.Width, saved.Height);
     }
+
+    private static long Overlap(long start, long length, long otherStart, long otherLength) =>
+        Math.Max(0, Math.Min(start + length, otherStart + otherLength) - Math.Max(start, otherStart));
 }

@@ -20,6 +20,8 @@ public static class GameProcess
         args.AddRange([paths.GameDll, "--headless", "--data-dir", dataDir, "--seed", paths.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--frames", (frames ?? (withReplay ? paths.Frames : 3)).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         if (withReplay) args.AddRange(["--input", paths.Input]);
+        // Every log line on stderr, as the log file has them: the trials read what the game says it did.
+        args.Add("--verbose");
         var info = new ProcessStartInfo(file, args)
         {
             RedirectStandardOutput = true,

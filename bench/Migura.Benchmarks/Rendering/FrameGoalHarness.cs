@@ -52,7 +52,7 @@ public sealed class FrameGoalHarness : IGoalHarness
         var backend = host.Backend;
         var renderer = backend.RaylibRenderer;
         var game = new MiguraGame(new GameSetup(backend, log, new MemoryKeyValueStore(), content, Seed));
-        using var timeline = PointerTimeline.Parse(WalkToFloor1(content));
+        using var timeline = PointerTimeline.Parse(WalkToFloor1(content, WalkEndsAt));
         var loop = new ReplayLoop(game, timeline, log);
         backend.RaylibFont.LoadGlyphs(loop.FontCodepoints);
         var input = new InputFrame();
@@ -113,13 +113,14 @@ public sealed class FrameGoalHarness : IGoalHarness
     }
 
     /// <summary>The start of the recorded tour, from the title to floor 1, ending on a release.</summary>
-    private static string WalkToFloor1(ContentLocator content)
+    /// <summary>The new player's recorded tour up to <paramref name="endsAt"/> game seconds.</summary>
+    internal static string WalkToFloor1(ContentLocator content, double endsAt)
     {
         var path = Path.Combine(RepositoryRoot(), "tests", "Migura.Game.Tests", "fixtures", "village-tour.jsonl");
         var lines = File.ReadLines(path).TakeWhile(line =>
         {
             using var doc = System.Text.Json.JsonDocument.Parse(line);
-            return doc.RootElement.GetProperty("t").GetDouble() <= WalkEndsAt;
+            return doc.RootElement.GetProperty("t").GetDouble() <= endsAt;
         });
         return string.Join('\n', lines);
     }

@@ -46,9 +46,12 @@ public sealed class ChildRun
     }
 
     /// <summary>The number after <paramref name="marker"/> in the first line that has it.</summary>
-    public double NumberAfter(string marker)
+    public double NumberAfter(string marker) => NumberAfter(Lines, marker);
+
+    /// <summary>The number after <paramref name="marker"/> in the first of these lines that has it.</summary>
+    public static double NumberAfter(IEnumerable<string> lines, string marker)
     {
-        foreach (var line in Lines)
+        foreach (var line in lines)
         {
             int at = line.IndexOf(marker, StringComparison.Ordinal);
             if (at < 0) continue;
@@ -57,7 +60,7 @@ public sealed class ChildRun
             while (end < rest.Length && (char.IsDigit(rest[end]) || rest[end] == '.')) end++;
             if (double.TryParse(rest[..end], NumberStyles.Float, CultureInfo.InvariantCulture, out double value)) return value;
         }
-        throw new InvalidOperationException($"no line with \"{marker}\" in the output:\n{string.Join('\n', Lines.TakeLast(20))}");
+        throw new InvalidOperationException($"no line with \"{marker}\" in the output:\n{string.Join('\n', lines.TakeLast(20))}");
     }
 
     /// <summary>VmHWM (the most memory resident so far), in KB; 0 once the process is gone.</summary>

@@ -39,21 +39,27 @@ public sealed class StartupGoalHarness : IGoalHarness
             ChildRun.Start(play, gameArgs);
             ChildRun.Start(_published.Benchmarks, bareArgs);
 
-            var game = new List<ChildRun>();
-            var jit = new List<ChildRun>();
+            var game = new List<(ChildRun Run, double FirstFrame)>();
+            var jit = new List<(ChildRun Run, double FirstFrame)>();
             var bare = new List<ChildRun>();
+            // The game prints only warnings to the terminal; its log file has the first frame's line.
+            (ChildRun, double) Game(IReadOnlyDictionary<string, string>? environment = null)
+            {
+                var run = ChildRun.Start(play, gameArgs, environment);
+                return (run, ChildRun.NumberAfter(File.ReadAllLines(Path.Combine(data, "migura.log")).Reverse(), BareWindow.FirstFrameLine));
+            }
             for (int i = 0; i < repetitions; i++)
             {
                 bare.Add(ChildRun.Start(_published.Benchmarks, bareArgs));
-                game.Add(ChildRun.Start(play, gameArgs));
-                jit.Add(ChildRun.Start(play, gameArgs, jitOnly));
+                game.Add(Game());
+                jit.Add(Game(jitOnly));
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"startup {i + 1}/{repetitions}: game {FirstFrame(game[^1]):F0} ms {game[^1].PeakResidentMb:F0} MB, jit {FirstFrame(jit[^1]):F0} ms, bare {FirstFrame(bare[^1]):F0} ms {bare[^1].PeakResidentMb:F0} MB"));
+                    $"startup {i + 1}/{repetitions}: game {game[^1].FirstFrame:F0} ms {game[^1].Run.PeakResidentMb:F0} MB, jit {jit[^1].FirstFrame:F0} ms, bare {FirstFrame(bare[^1]):F0} ms {bare[^1].PeakResidentMb:F0} MB"));
             }
 
-            double gameMs = Medians.Of(game.Select(FirstFrame)), bareMs = Medians.Of(bare.Select(FirstFrame)), jitMs = Medians.Of(jit.Select(FirstFrame));
-            double gameMb = Medians.Of(game.Select(r => r.PeakResidentMb)), bareMb = Medians.Of(bare.Select(r => r.PeakResidentMb));
-            double jitMb = Medians.Of(jit.Select(r => r.PeakResidentMb));
+            double gameMs = Medians.Of(game.Select(g => g.FirstFrame)), bareMs = Medians.Of(bare.Select(FirstFrame)), jitMs = Medians.Of(jit.Select(g => g.FirstFrame));
+            double gameMb = Medians.Of(game.Select(g => g.Run.PeakResidentMb)), bareMb = Medians.Of(bare.Select(r => r.PeakResidentMb));
+            double jitMb = Medians.Of(jit.Select(g => g.Run.PeakResidentMb));
             var inv = CultureInfo.InvariantCulture;
             yield return new GoalResult("first shown frame: game (Release build) / bare window", gameMs / bareMs, FirstFrameGoal,
                 string.Format(inv, "medians of {0}: {1:0} ms against {2:0} ms; without its precompiled code (JIT) {3:0} ms", repetitions, gameMs, bareMs, jitMs));

@@ -5,8 +5,9 @@ using Migura.Runtime.UI;
 namespace Migura.Game.Presentation;
 
 /// <summary>
-/// Shows, for a few seconds, the short texts the device reports (a shared text went to the clipboard). Lives for the
-/// whole run over every canvas; the report may come from outside the frame, so it is shown at the next frame.
+/// Shows, for a few seconds, the short texts the device reports (a shared text went to the clipboard) and the game's
+/// own short answers to a press that did nothing. Lives for the whole run over every canvas; the report may come from
+/// outside the frame, so it is shown at the next frame.
 /// </summary>
 public sealed class DeviceNotice : Component
 {
@@ -39,6 +40,9 @@ public sealed class DeviceNotice : Component
         _box.SetActive(false);
         Engine.Device.Notice += OnNotice;
     }
+
+    /// <summary>Shows <paramref name="text"/> from the next frame, in place of what is shown.</summary>
+    public void Show(string text) => _pending = text;
 
     /// <summary>The device's own "copied" text is shown from the label table, in the device's language.</summary>
     private void OnNotice(string text) =>

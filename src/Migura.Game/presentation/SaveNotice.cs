@@ -106,7 +106,7 @@ public sealed class SaveNotice : Component
         _label.Text = text;
         _hideAt = Engine.Time.Now + seconds;
         _box.SetActive(true);
-        Engine.Log.Info($"save notice: {text.Replace('\n', ' ')}");
+        Engine.Log.Warn($"save notice: {text.Replace('\n', ' ')}"); // the terminal shows it too
     }
 
     private static string Format(string text, string where) => string.Format(System.Globalization.CultureInfo.InvariantCulture, text, where);

@@ -1,28 +1,31 @@
 namespace Migura.Runtime.Logging;
 
 /// <summary>
-/// The developer log on desktop: one line per entry, to a file in the data folder and to stderr. Nothing the log
-/// does may end the game: a full disk or a closed stderr loses log lines, never the run (or its quit save).
+/// The developer log on desktop: one line per entry, to a file in the data folder, and to stderr from
+/// <c>stderrMinimum</c> up (every line while there is no file to keep them). Nothing the log does may end the game:
+/// a full disk or a closed stderr loses log lines, never the run (or its quit save).
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     private readonly StreamWriter? _file;
     private readonly TextWriter _stderr;
     private readonly Func<DateTime> _clock;
+    private readonly LogLevel _stderrMinimum;
     // The store's background writer logs too.
     private readonly object _gate = new();
     private bool _fileFailed;
 
-    public FileLog(string? path, TextWriter? stderr = null, Func<DateTime>? clock = null)
-        : this(Open(path, stderr ?? Console.Error), stderr, clock)
+    public FileLog(string? path, TextWriter? stderr = null, Func<DateTime>? clock = null, LogLevel stderrMinimum = LogLevel.Info)
+        : this(Open(path, stderr ?? Console.Error), stderr, clock, stderrMinimum)
     {
     }
 
     /// <summary>Lets tests log into a stream that fails as a full disk does.</summary>
-    internal FileLog(Stream? file, TextWriter? stderr = null, Func<DateTime>? clock = null)
+    internal FileLog(Stream? file, TextWriter? stderr = null, Func<DateTime>? clock = null, LogLevel stderrMinimum = LogLevel.Info)
     {
         _stderr = stderr ?? Console.Error;
         _clock = clock ?? (() => DateTime.UtcNow);
+        _stderrMinimum = stderrMinimum;
         if (file is not null) _file = new StreamWriter(file) { AutoFlush = true };
     }
 
@@ -44,7 +47,7 @@ public sealed class FileLog : ILog, IDisposable
                 WriteStderr($"{_clock():yyyy-MM-dd HH:mm:ss.fff} [warn] the log file cannot be written any more: {e.Message}");
             }
         }
-        WriteStderr(line);
+        if (level >= _stderrMinimum || _file is null || _fileFailed) WriteStderr(line);
     }
 
     private void WriteStderr(string line)

@@ -34,28 +34,28 @@ public class WindowFitTests
         Assert.InRange(place.Y, 40 + WindowFit.TitleBarHeight, 40 + 728 - place.Height);
     }
 
-    public static TheoryData<WindowSettings, bool> RememberedCases => new()
+    public static TheoryData<WindowSettings, ScreenRect?> RememberedCases => new()
     {
-        { new WindowSettings(100, 60, 405, 720, false), true },     // on the first monitor
-        { new WindowSettings(100, 10, 405, 720, false), false },    // its title bar above the top edge
-        { new WindowSettings(2100, 40, 405, 720, true), true },     // on the second monitor
-        { new WindowSettings(4000, 100, 405, 720, false), false },  // a monitor that is gone
-        { new WindowSettings(1900, 100, 405, 720, false), false },  // across two monitors
-        { new WindowSettings(100, 900, 405, 720, false), false },   // below the bottom edge
-        { new WindowSettings(100, 60, 100, 200, false), false },    // smaller than the window may be
-        { new WindowSettings(100, 60, 3000, 720, false), false },   // larger than any monitor
-        { new WindowSettings(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, true), false }, // sums past the int limit
-        { new WindowSettings(100, 60, int.MaxValue, int.MaxValue, true), false },
+        { new WindowSettings(100, 60, 405, 720, false), new ScreenRect(100, 60, 405, 720) },     // on the first monitor
+        { new WindowSettings(100, 10, 405, 720, false), new ScreenRect(100, 32, 405, 720) },     // its title bar above the top edge: moved down
+        { new WindowSettings(2100, 40, 405, 720, true), new ScreenRect(2100, 40, 405, 720) },    // on the second monitor
+        { new WindowSettings(4000, 100, 405, 720, false), new ScreenRect(1515, 100, 405, 720) }, // a monitor that is gone: onto the first
+        { new WindowSettings(1900, 100, 405, 720, false), new ScreenRect(1920, 48, 405, 720) },  // across two: onto the one it covers most
+        { new WindowSettings(100, 900, 405, 720, false), new ScreenRect(100, 360, 405, 720) },   // below the bottom edge: moved up
+        { new WindowSettings(-300, 60, 405, 720, false), new ScreenRect(0, 60, 405, 720) },      // past the left edge
+        { new WindowSettings(100, 60, 100, 200, false), null },    // smaller than the window may be
+        { new WindowSettings(100, 60, 3000, 720, false), null },   // larger than any monitor
+        { new WindowSettings(2000, 60, 600, 1000, false), new ScreenRect(1320, 60, 600, 1000) }, // too tall for the second: the first
+        { new WindowSettings(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, true), null }, // sums past the int limit
+        { new WindowSettings(100, 60, int.MaxValue, int.MaxValue, true), null },
     };
 
     [Theory]
     [MemberData(nameof(RememberedCases))]
-    public void A_remembered_place_is_used_only_while_it_is_on_a_monitor(WindowSettings saved, bool used)
+    public void A_remembered_window_keeps_its_size_and_is_moved_onto_a_monitor_it_fits(WindowSettings saved, ScreenRect? expected)
     {
         var monitors = new[] { new ScreenRect(0, 0, 1920, 1080), new ScreenRect(1920, 0, 1366, 768) };
-        var place = WindowFit.Remembered(saved, monitors, MinW, MinH);
-        Assert.Equal(used, place is not null);
-        if (used) Assert.Equal(new ScreenRect(saved.X, saved.Y, saved.Width, saved.Height), place);
+        Assert.Equal(expected, WindowFit.Remembered(saved, monitors, MinW, MinH));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Migura.Game.Items;
 using Migura.Game.Items.Panels;
+using Migura.Game.Presentation;
 
 namespace Migura.Game.Tests.Items;
 
@@ -43,6 +44,8 @@ public class ItemPanelTests
     public void Using_the_last_one_hides_the_row_saves_a_count_of_zero_and_a_reopened_panel_leaves_it_out()
     {
         var f = new ShopField(s => { ShopField.Hold(s, 0, 1); ShopField.Hold(s, 1, 3); });
+        f.Hero.status.maxHp = 100_000; // far from full: the heals are used, not refused
+        f.Hero.status.nowHp = 1;
         var p = Open(f);
         var last = p.Rows[0];
         last.PressUse();
@@ -57,6 +60,31 @@ public class ItemPanelTests
         f.C.Frames(1);
         p = Open(f);
         Assert.Equal(new[] { 1 }, p.Rows.Select(r => r.selfIndex));
+    }
+
+    [Fact]
+    public void A_heal_at_full_hit_points_is_kept_and_the_player_told_so_and_one_point_short_it_is_used()
+    {
+        var f = new ShopField(s => ShopField.Hold(s, 0, 2));
+        Assert.IsType<HeelItem>(Item.s_item!.itemList[0]);
+        var hero = f.Hero;
+        hero.status.nowHp = hero.status.maxHp;
+        var p = Open(f);
+        var row = p.Rows.Single();
+        int heals = f.F.SePlays(Se.HEAL);
+
+        row.PressUse();
+        f.C.Frames(1);
+        Assert.Equal(2, Item.Record(0).haveAmount);
+        Assert.Equal("X 2", row.itemAmountText!.Text);
+        Assert.Equal(heals, f.F.SePlays(Se.HEAL));
+        Assert.Equal("HPは満タンです", f.F.Engine.FindComponent<DeviceNotice>()!.ShownText);
+
+        hero.status.nowHp -= 1;
+        row.PressUse();
+        Assert.Equal(1, f.StoredHeld(0));
+        Assert.Equal(heals + 1, f.F.SePlays(Se.HEAL));
+        Assert.Equal(hero.status.maxHp, hero.status.nowHp);
     }
 
     [Theory]

@@ -25,6 +25,22 @@ public class LabelTableTests
     }
 
     [Fact]
+    public void The_red_crystal_goes_by_one_Japanese_name_in_every_text_and_string_of_the_game()
+    {
+        // The pickup, the continue offer and the shops call it 赤の秘石; a second name makes a player think of a second item.
+        var name = new Regex("赤[いの]?(結晶|秘石|クリスタル)");
+        var root = RepoRoot.Find();
+        var files = Directory.EnumerateFiles(Path.Combine(root, "content"), "*", SearchOption.AllDirectories)
+            .Where(f => f.EndsWith(".json") || f.EndsWith(".txt") || f.EndsWith(".tmj"))
+            .Concat(Directory.EnumerateFiles(Path.Combine(root, "src", "Migura.Game"), "*.cs", SearchOption.AllDirectories)
+                .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")));
+        var other = files
+            .SelectMany(f => name.Matches(File.ReadAllText(f)).Where(m => m.Value != "赤の秘石").Select(m => $"{Path.GetRelativePath(root, f)}: {m.Value}"))
+            .ToList();
+        Assert.True(other.Count == 0, "other names of the red crystal: " + string.Join(", ", other));
+    }
+
+    [Fact]
     public void Every_translation_keeps_the_placeholders_and_colour_marks_of_its_Japanese_text()
     {
         // A translation without {0} hides the number; one with a {1} the code does not fill throws when formatted.

@@ -34,6 +34,39 @@ public class SoubiShopTests
         Assert.Equal(new[] { false, true }, p.panelMainButtonList.Select(b => b.Interactable));
     }
 
+    [Theory]
+    [InlineData(1, false, "レベル3になると\n新しい装備が並びます")] // the new hero: only the starters, owned
+    [InlineData(2, false, "レベル3になると\n新しい装備が並びます")]
+    [InlineData(5, true, "レベル8になると\n新しい装備が並びます")] // the level-3 pieces bought
+    [InlineData(80, true, "すべての装備を\n買いそろえました")]
+    [InlineData(3, false, "")] // rows to buy: no note
+    public void An_empty_buy_tab_says_at_which_level_the_next_piece_comes(int level, bool boughtUpToLevel, string note)
+    {
+        var f = new ShopField(s =>
+        {
+            if (!boughtUpToLevel) return;
+            var soubi = Soubi.s_soubi!;
+            for (int i = 0; i < soubi.bukiList.Length; i++)
+                if (soubi.bukiList[i].limitLevel <= level) { OwnBuki(s, i); OwnBougu(s, i); }
+        }, level: level);
+        var p = Open(f);
+        Assert.Equal(note, p.emptyBuyText!.Text);
+        Assert.Equal(note.Length == 0, p.BuyRows.Count > 0);
+    }
+
+    [Fact]
+    public void An_empty_upgrade_tab_says_so_until_a_piece_is_owned()
+    {
+        var f = new ShopField(level: 3);
+        var p = Open(f, kyoka: true);
+        Assert.Empty(p.KyokaRows);
+        Assert.StartsWith("強化できる装備は", p.emptyKyokaText!.Text);
+        OwnBuki(SaveData.Instance, 1);
+        p.PressKyokaButton();
+        Assert.Single(p.KyokaRows);
+        Assert.Equal("", p.emptyKyokaText.Text);
+    }
+
     [Fact]
     public void Owned_entries_are_never_listed_and_three_rows_are_800_high()
     {
@@ -127,6 +160,24 @@ public class SoubiShopTests
         p.KyokaRows.Single(r => r.listIndex == 2).KyokaSoubi();
         Assert.Equal(0, ShopField.Money.blueCrystal);
         Assert.Equal(new[] { false, false, true }, p.KyokaRows.Select(r => r.buyButton!.Interactable));
+    }
+
+    [Fact]
+    public void A_cost_the_blue_metal_does_not_cover_is_shown_in_red_beside_its_disabled_button()
+    {
+        var f = new ShopField(s => { OwnBuki(s, 1, 2); OwnBougu(s, 1); });
+        var soubi = Soubi.s_soubi!;
+        ShopField.Money.blueCrystal = soubi.bukiList[1].cost;
+        var p = Open(f, kyoka: true);
+        var covered = p.KyokaRows.Single(r => r.listIndex == 1);
+        var dearer = p.KyokaRows.Single(r => r.listIndex == 2);
+        Assert.True(soubi.bukiList[2].cost > soubi.bukiList[1].cost);
+        Assert.NotEqual(SoubiKyokaContent.ShortColor, covered.valueText!.Color);
+        Assert.Equal(SoubiKyokaContent.ShortColor, dearer.valueText!.Color);
+        Assert.False(dearer.buyButton!.Interactable);
+
+        covered.KyokaSoubi(); // spends it all: now every row with a cost is short
+        Assert.All(p.KyokaRows.Where(r => r.selfStatus!.cost > 0), r => Assert.Equal(SoubiKyokaContent.ShortColor, r.valueText!.Color));
     }
 
     [Fact]

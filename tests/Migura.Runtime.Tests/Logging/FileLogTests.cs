@@ -20,6 +20,42 @@ public class FileLogTests
         Assert.Contains("cannot be written", stderr.ToString());
     }
 
+    [Theory]
+    [InlineData(LogLevel.Warning, false)]
+    [InlineData(LogLevel.Info, true)]
+    public void The_file_keeps_every_line_and_stderr_those_from_its_minimum_up(LogLevel stderrMinimum, bool infoOnStderr)
+    {
+        var stderr = new StringWriter();
+        var file = new MemoryStream();
+        var log = new FileLog(file, stderr, stderrMinimum: stderrMinimum);
+
+        log.Info("装備の購入");
+        log.Warn("no sound device");
+        log.Error("a save failed");
+
+        string kept = System.Text.Encoding.UTF8.GetString(file.ToArray()), shown = stderr.ToString();
+        Assert.All(new[] { "装備の購入", "no sound device", "a save failed" }, line => Assert.Contains(line, kept));
+        Assert.Contains("no sound device", shown);
+        Assert.Contains("a save failed", shown);
+        Assert.Equal(infoOnStderr, shown.Contains("装備の購入"));
+        log.Dispose();
+    }
+
+    [Fact]
+    public void Without_a_log_file_or_once_it_fails_stderr_gets_every_line()
+    {
+        var noFile = new StringWriter();
+        var log = new FileLog((Stream?)null, noFile, stderrMinimum: LogLevel.Warning);
+        log.Info("kept somewhere");
+        Assert.Contains("kept somewhere", noFile.ToString());
+
+        var full = new StringWriter();
+        var failing = new FileLog(new FullStream(0), full, stderrMinimum: LogLevel.Warning);
+        failing.Info("after the disk filled");
+        Assert.Contains("after the disk filled", full.ToString());
+        failing.Dispose();
+    }
+
     [Fact]
     public void A_closed_stderr_does_not_stop_the_log()
     {

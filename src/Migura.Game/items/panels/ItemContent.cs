@@ -10,6 +10,7 @@ namespace Migura.Game.Items.Panels;
 public sealed class ItemContent : Component
 {
     public const string AMOUNT_PREFIX = "X ";
+    public const string HP_FULL_KEY = "item.hpFull";
 
     public Image? itemImage;
     public Label? itemName;
@@ -35,6 +36,12 @@ public sealed class ItemContent : Component
     public void PressUse()
     {
         if (selfItemScript is null || panel is null) return;
+        // A heal at full hit points would do nothing and still cost the item: it is kept, and the player told why.
+        if (selfItemScript is HeelItem && panel.HpIsFull)
+        {
+            Engine.FindComponent<DeviceNotice>()?.Show(new UiFactory(Engine).Text(HP_FULL_KEY).In(Engine));
+            return;
+        }
         selfItemScript.UseItem(panel);
         // The effect may have closed the panel (return home): the row is destroyed only at the end of the frame,
         // so the count is still lowered and saved before the next scene arrives.

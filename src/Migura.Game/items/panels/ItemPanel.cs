@@ -48,6 +48,9 @@ public sealed class ItemPanel : HubPanel, IHubPanel, IItemUse
 
     public void HeelMax() => Hero.s_hero?.HeelMax();
 
+    /// <summary>True while the hero's hit points are at their maximum.</summary>
+    public bool HpIsFull => Hero.s_hero is { } hero && hero.status.nowHp >= hero.status.maxHp;
+
     public void CloseItemPanel() => SelfClose();
 
     public string ActiveSceneName => Engine.Scenes.ActiveScene.Name;

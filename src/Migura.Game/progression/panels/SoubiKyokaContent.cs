@@ -1,5 +1,6 @@
 using Migura.Game.Presentation;
 using Migura.Game.Save;
+using Migura.Runtime.Rendering;
 using Migura.Runtime.UI;
 
 namespace Migura.Game.Progression.Panels;
@@ -24,11 +25,19 @@ public sealed class SoubiKyokaContent : SoubiShopRow
         CheckButton();
     }
 
-    /// <summary>Disables the button when the blue metal does not cover the cost; never enables it.</summary>
+    /// <summary>The cost while the blue metal does not cover it: the player sees why the button is off.</summary>
+    public static readonly Color ShortColor = new(255, 90, 90);
+
+    /// <summary>
+    /// Disables the button when the blue metal does not cover the cost, and shows that cost in red; never enables it.
+    /// </summary>
     public override void CheckButton()
     {
         if (selfStatus is not null && buyButton is not null && SaveData.Instance.moneyData.blueCrystal < selfStatus.cost)
+        {
             buyButton.Interactable = false;
+            if (valueText is not null) valueText.Color = ShortColor;
+        }
     }
 
     // The blue metal is not tested again: the button is pressable only while it covers the cost. The hero's stats

@@ -16,6 +16,7 @@ public sealed class SoubiShopPanel : HubPanel, IHubPanel
     public const int BOUGU_OFFSET = 100;
     public const float ROW_HEIGHT = 260f;
     public const int FULL_ROWS = 2;
+    public const string NEXT_LEVEL_KEY = "soubishop.nextLevel", ALL_BOUGHT_KEY = "soubishop.allBought", NOTHING_TO_UPGRADE_KEY = "soubishop.nothingToUpgrade";
 
     public Label? titleText;
     public Button[] panelMainButtonList = Array.Empty<Button>();
@@ -24,6 +25,9 @@ public sealed class SoubiShopPanel : HubPanel, IHubPanel
     public GameObject? contentBG2;
     public SoubiShopRowTemplate? soubiShopContentTemplate;
     public SoubiShopRowTemplate? soubiKyokaContentTemplate;
+    /// <summary>What each tab says while its list is empty (empty while it has rows).</summary>
+    public Label? emptyBuyText;
+    public Label? emptyKyokaText;
 
     private readonly RowList<SoubiShopContent> _buyRows = new(ROW_HEIGHT, FULL_ROWS);
     private readonly RowList<SoubiKyokaContent> _kyokaRows = new(ROW_HEIGHT, FULL_ROWS);
@@ -50,6 +54,13 @@ public sealed class SoubiShopPanel : HubPanel, IHubPanel
             AddBuyRows(soubi.bouguList, save.bouguSaveDataList, BOUGU_OFFSET, level);
         }
         _buyRows.Fit(contentBG);
+        if (emptyBuyText is not null)
+        {
+            int? next = soubi is null ? null : NextLevel(soubi, save, level);
+            emptyBuyText.Text = _buyRows.Rows.Count > 0 ? string.Empty
+                : next is { } at ? Label(NEXT_LEVEL_KEY).Format(at).In(Engine)
+                : Label(ALL_BOUGHT_KEY).In(Engine);
+        }
     }
 
     public void PressKyokaButton()
@@ -64,6 +75,8 @@ public sealed class SoubiShopPanel : HubPanel, IHubPanel
             AddKyokaRows(soubi.bouguList, save.bouguSaveDataList, BOUGU_OFFSET);
         }
         _kyokaRows.Fit(contentBG2);
+        if (emptyKyokaText is not null)
+            emptyKyokaText.Text = _kyokaRows.Rows.Count > 0 ? string.Empty : Label(NOTHING_TO_UPGRADE_KEY).In(Engine);
     }
 
     public void CheckBuyRows()
@@ -92,6 +105,23 @@ public sealed class SoubiShopPanel : HubPanel, IHubPanel
             panelMainButtonList[1].Interactable = buy;
         }
     }
+
+    /// <summary>The lowest level above the hero's at which an unowned piece goes on sale; null when none is left.</summary>
+    public static int? NextLevel(Soubi soubi, SaveData save, int level)
+    {
+        int? next = null;
+        void Scan(SoubiStatus[] list, SoubiSaveData?[] records)
+        {
+            for (int i = 0; i < list.Length && i < records.Length; i++)
+                if ((records[i]?.getBoolInt ?? 0) == 0 && list[i].limitLevel > level && (next is null || list[i].limitLevel < next))
+                    next = list[i].limitLevel;
+        }
+        Scan(soubi.bukiList, save.bukiSaveDataList);
+        Scan(soubi.bouguList, save.bouguSaveDataList);
+        return next;
+    }
+
+    private LocalizedText Label(string key) => new UiFactory(Engine).Text(key);
 
     private void AddBuyRows(SoubiStatus[] list, SoubiSaveData?[] records, int offset, int level)
     {

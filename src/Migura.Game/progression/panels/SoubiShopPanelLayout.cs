@@ -8,6 +8,7 @@ namespace Migura.Game.Progression.Panels;
 public static class SoubiShopPanelLayout
 {
     private const float TabY = 90, TabHeight = 70, TabWidth = 300, PageY = 170;
+    private const float NoteY = 120, NoteHeight = 200, NoteSize = 32;
     private const float ListHeight = RowList<SoubiShopContent>.MIN_HEIGHT + 10, ListWidth = PanelWindow.FrameWidth - 40;
 
     public static SoubiShopPanel Build(Engine engine, Transform parent)
@@ -28,11 +29,21 @@ public static class SoubiShopPanelLayout
 
         panel.contentBG = Page(ui, frame, "BuyPage");
         panel.contentBG2 = Page(ui, frame, "KyokaPage");
+        panel.emptyBuyText = EmptyNote(ui, panel.contentBG);
+        panel.emptyKyokaText = EmptyNote(ui, panel.contentBG2);
         panel.soubiShopContentTemplate = new SoubiShopRowTemplate(engine, ListWidth);
         panel.soubiKyokaContentTemplate = panel.soubiShopContentTemplate;
         PanelWindow.Close(ui, frame, panel.SelfClose);
         cover.GameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>What a tab says while its list is empty, over the list on the tab's page.</summary>
+    private static Label EmptyNote(UiFactory ui, GameObject list)
+    {
+        var note = ui.Label("EmptyNote", list.Transform.Parent!, string.Empty, NoteSize, TextAlign.Center);
+        ui.RectOf(note).Place(20, NoteY, PanelWindow.FrameWidth - 40, NoteHeight);
+        return note;
     }
 
     /// <summary>A tab's page: the frame-wide node the tab switch shows or hides, with its scrolling list.</summary>
