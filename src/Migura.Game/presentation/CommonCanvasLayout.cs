@@ -14,6 +14,11 @@ public sealed class CommonCanvasLayout
     /// <summary>The hero's level and hit-point row, a box of its own just under the header on the field.</summary>
     public const float HudTop = HeaderHeight + 4, HudHeight = 84f;
     public const float MenuTop = 1196f, MenuHeight = 76f;
+    /// <summary>
+    /// The top of the field's bottom controls (the magic button with its highlight, the banner, the menu row): the
+    /// camera keeps every map's southern edge above it, so the hero never walks in under them.
+    /// </summary>
+    public const float BottomControlsTop = 1056f;
     private const float MenuGap = 4f;
     private const float CurrencyY = 70, CurrencyIconSize = 40, CurrencyTextWidth = 176, CurrencyStep = 240;
 

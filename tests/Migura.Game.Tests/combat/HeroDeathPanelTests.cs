@@ -87,7 +87,7 @@ public class HeroDeathPanelTests
     }
 
     [Fact]
-    public void After_a_continue_an_enemy_still_touching_strikes_again_but_the_hero_strikes_it_only_after_a_new_contact()
+    public void After_a_continue_an_enemy_still_touching_and_the_hero_strike_each_other_again()
     {
         var (c, e, panel) = Fallen(100, 2);
         c.Seconds(4.1);
@@ -98,15 +98,16 @@ public class HeroDeathPanelTests
         long full = c.Hero.status.nowHp;
         c.Seconds(1.5);
         Assert.True(c.Hero.status.nowHp < full);
-        Assert.Empty(c.Hero.hitEnemyList);
-        Assert.Equal(100000, e.status.hp);
+        // It never left him: it is back in his reach at the continue, and he strikes it without stepping away.
+        Assert.Equal(new[] { e }, c.Hero.hitEnemyList);
+        Assert.True(c.F.Host.RunUntil(() => e.status.hp < 100000, 3));
 
         e.Transform.Position = CombatField.FarAway;
         c.Frames(2);
+        Assert.Empty(c.Hero.hitEnemyList);
         e.Transform.Position = CombatField.Touching;
         c.Frames(2);
         Assert.Equal(new[] { e }, c.Hero.hitEnemyList);
-        Assert.True(c.F.Host.RunUntil(() => e.status.hp < 100000, 3));
     }
 
     // For a moment after a continue the field takes no tap: one then does not send him walking off.
