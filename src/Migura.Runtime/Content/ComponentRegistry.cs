@@ -12,6 +12,9 @@ public sealed class ComponentRegistry
     private readonly Dictionary<string, (Type Type, Func<Component> Create)> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, ComponentCallbacks> _callbacks = new();
 
+    /// <summary>The members content may set on each component, from the same tables.</summary>
+    public BindableMembers Members { get; } = new();
+
     public ComponentRegistry(params Action<ComponentRegistry>[] tables)
     {
         ComponentTable.AddTo(this);
