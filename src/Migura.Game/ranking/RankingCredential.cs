@@ -19,7 +19,7 @@ public sealed record RankingCredential(string userId, string objectId, string se
         if (text.Length == 0) return null;
         try
         {
-            var c = JsonSerializer.Deserialize<RankingCredential>(text);
+            var c = JsonSerializer.Deserialize(text, RankingJson.Default.RankingCredential);
             return c is { userId.Length: > 0, objectId.Length: > 0, secret.Length: > 0 } ? c : null;
         }
         catch (JsonException)
@@ -30,7 +30,7 @@ public sealed record RankingCredential(string userId, string objectId, string se
 
     public void Save(IKeyValueStore store)
     {
-        store.SetString(KEY, JsonSerializer.Serialize(this));
+        store.SetString(KEY, JsonSerializer.Serialize(this, RankingJson.Default.RankingCredential));
         store.Flush();
     }
 }
