@@ -46,6 +46,8 @@ public class ComponentRegistryTests
         public sealed class FixedOverLate : LateBase { protected internal override void FixedUpdate() { } }
         public class HidingBase : Component { public new void Update() { } }
         public sealed class BelowHiding : HidingBase { }
+        public class PrivateUpdateBase : Component { private new void Update() { } }
+        public sealed class BelowPrivateUpdate : PrivateUpdateBase { }
         public sealed class WithoutCallbacks : Component { }
         public sealed class WithArgument(int unused) : Component { public int Unused => unused; protected internal override void Update() { } }
         internal sealed class Internal : Component { protected internal override void FixedUpdate() { } }
