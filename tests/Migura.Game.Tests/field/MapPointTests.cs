@@ -62,6 +62,33 @@ public class MapPointTests
         Assert.True(CommonCanvas.s_commonCanvas!.kaidanPanel!.GameObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// The gatekeeper stands against the stairs' east end: a walk into him over the stairs touches both at once.
+    /// Whichever the hero reaches first takes the field, and the other is refused.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.6f, -2f)]
+    [InlineData(-1f, -1.5f)]
+    [InlineData(-0.9f, 1.5f)]
+    [InlineData(-0.7f, 2f)]
+    public void The_stairs_and_the_gatekeeper_beside_them_never_open_at_once(float fromX, float fromY)
+    {
+        var f = Start("Home", () => SaveData.Instance.mapRank = 1);
+        var hub = CommonCanvas.s_commonCanvas!;
+        var stairs = Find<KaidanPoint>(f).Transform.Position;
+        var gate = f.Engine.Scenes.ActiveScene.Roots.Where(r => r.GetComponent<LevelNPC>() is not null)
+            .Select(r => r.Transform.Position).MinBy(p => Vector2.Distance(p, stairs));
+        Assert.True(Vector2.Distance(gate, stairs) < 2, "the gatekeeper no longer stands by the stairs");
+        Hero.s_hero!.Transform.Position = gate + new Vector2(fromX, fromY);
+        Hero.s_hero.touchPoint!.MoveStop();
+        f.Frames(3);
+        WalkTo(f, gate, 3);
+        f.Frames(3);
+        bool floors = hub.kaidanPanel!.GameObject.ActiveSelf, talk = hub.textBox!.GameObject.ActiveSelf;
+        Assert.True(floors || talk, "the walk reached neither");
+        Assert.False(floors && talk, "the floor panel and the gatekeeper's words opened together");
+    }
+
     [Theory]
     [InlineData("ja", "まずは村長の話を聞いてみよう...。")]
     [InlineData("en", "I should hear what the village chief has to say first...")]
