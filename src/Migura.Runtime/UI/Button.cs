@@ -13,8 +13,8 @@ public sealed class Button : Component, IPointerHandler
     public static readonly Color NormalTint = Color.White;
     public static readonly Color PressedTint = new(200, 200, 200);
     public static readonly Color DisabledTint = new(110, 110, 110, 220);
-    /// <summary>The lit look of the chosen option of a choice: brighter than a pressable button, never dimmed.</summary>
-    public static readonly Color ChosenTint = new(255, 226, 140);
+    /// <summary>The text of the chosen option of a choice turns gold on a button drawn at full brightness.</summary>
+    public static readonly Color ChosenTint = new(255, 226, 110);
     /// <summary>A disabled button's label is dimmed with it, so the whole button reads as out of reach.</summary>
     public static readonly Color DisabledLabelTint = new(140, 140, 140);
 
@@ -42,8 +42,8 @@ public sealed class Button : Component, IPointerHandler
     }
 
     /// <summary>
-    /// The chosen option of a choice (a tab shown, a language in use). It is drawn lit rather than dimmed, even
-    /// while it is not interactable because choosing it again would change nothing.
+    /// The chosen option of a choice (a tab shown, a language in use): drawn bright with its text in gold, never
+    /// dimmed, even while it is not interactable because choosing it again would change nothing.
     /// </summary>
     public bool Chosen
     {
@@ -112,10 +112,11 @@ public sealed class Button : Component, IPointerHandler
 
     private void RefreshTint()
     {
-        if (_label is not null) _label.Color = !_interactable && !_chosen ? Tinted(_labelBase, DisabledLabelTint) : _labelBase;
+        if (_label is not null)
+            _label.Color = _chosen ? Tinted(_labelBase, ChosenTint) : !_interactable ? Tinted(_labelBase, DisabledLabelTint) : _labelBase;
         var g = TargetGraphic;
         if (g is null) return;
-        var tint = _chosen ? ChosenTint : !_interactable ? DisabledTint : _pressed ? PressedTint : NormalTint;
+        var tint = _chosen ? NormalTint : !_interactable ? DisabledTint : _pressed ? PressedTint : NormalTint;
         g.Color = Tinted(_baseColor, tint);
     }
 

@@ -4,7 +4,7 @@ using Migura.Runtime.UI;
 
 namespace Migura.Runtime.Tests.UI;
 
-/// <summary>How a button's state shows: a disabled one dims with its text, a chosen option is lit, never dimmed.</summary>
+/// <summary>How a button's state shows: a disabled one dims with its text, a chosen option stays bright and is marked.</summary>
 public class ButtonLookTests
 {
     private static readonly Color Gold = new(240, 200, 60);
@@ -48,9 +48,9 @@ public class ButtonLookTests
                 Assert.True(Brightness(image.Color) < normal * 2 / 3, $"the button stays bright: {image.Color}");
                 break;
             case Look.Lit:
-                Assert.Equal(Gold, label.Color);
-                Assert.NotEqual(normal, Brightness(image.Color));
-                Assert.True(Brightness(image.Color) > normal * 2 / 3, $"the chosen option looks disabled: {image.Color}");
+                Assert.Equal(normal, Brightness(image.Color));
+                Assert.NotEqual(Gold, label.Color); // marked apart from the options beside it
+                Assert.True(Brightness(label.Color) > Brightness(Gold) * 2 / 3, $"the chosen option looks disabled: {label.Color}");
                 break;
         }
     }
