@@ -103,6 +103,7 @@ public sealed class UiFactory
         var label = Label("Text", img.Transform, text, size, TextAlign.Center);
         RectOf(label).Fill();
         label.Wrap = false;
+        button.TargetLabel = label;
         return button;
     }
 
