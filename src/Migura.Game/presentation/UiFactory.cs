@@ -113,6 +113,7 @@ public sealed class UiFactory
         var localize = label.GameObject.AddComponent<LocalizeTextBox>();
         localize.englishText = english;
         localize.chaiText = chinese;
+        localize.japaneseText = label.Text;
         return label;
     }
 

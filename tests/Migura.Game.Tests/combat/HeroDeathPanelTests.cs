@@ -6,9 +6,10 @@ namespace Migura.Game.Tests.Combat;
 public class HeroDeathPanelTests
 {
     /// <summary>A hero with the given purse struck down by a touching enemy; the frame after the fall.</summary>
-    private static (CombatField c, Enemy e, HeroDeathPanel panel) Fallen(int gold, int red)
+    private static (CombatField c, Enemy e, HeroDeathPanel panel) Fallen(int gold, int red, string? language = null)
     {
         var c = new CombatField(save: s => (s.moneyData.gold, s.moneyData.redCrystal) = (gold, red));
+        if (language is not null) c.F.Backend.DeviceServices.SystemLanguage = language;
         var e = c.Place<Enemy>(CombatField.Touching, x =>
         {
             x.reCreateTime = -1;
@@ -62,14 +63,19 @@ public class HeroDeathPanelTests
         Assert.Equal((0, 101), (SaveData.Instance.moneyData.redCrystal, SaveData.Instance.moneyData.gold));
     }
 
+    // Chosen before the fall, the panel's first frame must not put back the count it was built with (0).
     [Theory]
-    [InlineData("ja", "所持数 x 1")]
-    [InlineData("en", "Owned x 1")]
-    [InlineData("zh", "持有数 x 1")]
-    public void The_crystal_count_is_in_the_chosen_language(string language, string shown)
+    [InlineData("ja", "所持数 x 5", false)]
+    [InlineData("en", "Owned x 5", false)]
+    [InlineData("zh", "持有数 x 5", false)]
+    [InlineData("ja", "所持数 x 5", true)]
+    [InlineData("en", "Owned x 5", true)]
+    [InlineData("zh", "持有数 x 5", true)]
+    public void The_crystal_count_is_in_the_chosen_language(string language, string shown, bool chosenBeforeTheFall)
     {
-        var (c, _, panel) = Fallen(101, 1);
-        c.F.Backend.DeviceServices.SystemLanguage = language;
+        var (c, _, panel) = Fallen(101, 5, chosenBeforeTheFall ? language : null);
+        c.Frames(1);
+        if (!chosenBeforeTheFall) c.F.Backend.DeviceServices.SystemLanguage = language;
         c.Seconds(0.5);
         Assert.Equal(shown, panel.haveCrystalText!.Text);
     }
