@@ -37,7 +37,8 @@ public static class HubPanels
         PanelEntry.Hub(b => TenseiPanelLayout.Build(b.Engine, b.Root), t => t.CloseTop()),
         PanelEntry.Of(b => FriendPanelLayout.Build(b.Engine, b.Root), hub => hub.OpenFriendPanel(), f => f.SelfClose(),
             menuButton: "FriendButton"),
-        PanelEntry.Of(b => FriendTextBoxLayout.Build(b.Engine, b.Root), open: null),
+        // The recruitment's offer: Esc says no, and closes the box once it has had its last word.
+        PanelEntry.Of(b => FriendTextBoxLayout.Build(b.Engine, b.Root), open: null, f => f.PressEscape()),
         PanelEntry.Of(b =>
         {
             var ranking = RankingPanelLayout.Build(b.Engine, b.Root);

@@ -57,7 +57,7 @@ public sealed class MiguraGame : IGameLoop
         CheckShippedScenes(setup.Content);
         GameStatics.ResetAll();
         Engine = new Engine(new EngineSetup(setup.Backend, setup.Log, setup.Store, new GameRandom(setup.Seed), setup.Content,
-            new ComponentRegistry(typeof(MiguraGame).Assembly)));
+            new ComponentRegistry(ComponentTable.AddTo)));
         var preferences = new PlayerPreferences(setup.Settings ?? new MemoryPlayerSettingsStore(), setup.LanguageFromCommandLine);
         GameContext.Set(Engine, setup.Sounds, preferences);
         Engine.Input.Bindings = preferences.Current.Bindings;

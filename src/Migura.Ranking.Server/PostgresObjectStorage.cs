@@ -20,6 +20,12 @@ public sealed class PostgresObjectStorage : SqlObjectStorage
     /// </summary>
     public const int DefaultCommandSeconds = 5;
 
+    /// <summary>
+    /// Statements kept prepared on each connection, unless the connection string says: the server sends a small fixed
+    /// set of texts, and the update's progress condition costs more to plan than to run.
+    /// </summary>
+    public const int DefaultAutoPrepared = 32;
+
     private readonly NpgsqlDataSource _source;
 
     public PostgresObjectStorage(string connectionString, IEnumerable<ObjectClass>? classes = null)
@@ -30,6 +36,7 @@ public sealed class PostgresObjectStorage : SqlObjectStorage
         var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
         if (!given.ContainsKey("Timeout")) builder.Timeout = DefaultConnectSeconds;
         if (!given.ContainsKey("Command Timeout") && !given.ContainsKey("CommandTimeout")) builder.CommandTimeout = DefaultCommandSeconds;
+        if (!given.ContainsKey("Max Auto Prepare") && !given.ContainsKey("MaxAutoPrepare")) builder.MaxAutoPrepare = DefaultAutoPrepared;
         _source = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 

@@ -101,21 +101,30 @@ public sealed class ObjectStore(IObjectStorage storage, TimeProvider? clock = nu
             if (!f.Updatable) throw Invalid($"\"{f.Name}\" cannot be changed");
             values.Add((f, Checked(f, v)));
         }
-        long now = NowMicros();
-        if (progress is not null && cls == ObjectClasses.HeroData) await CheckProgress(cls, id, fields, now, cancel);
-        var outcome = await storage.UpdateAsync(cls, id, EntrySecret.Hash(secret), values, now, cancel);
-        if (outcome == UpdateOutcome.NotFound) throw new ObjectStoreException(ObjectStoreError.NotFound, $"no {className} {objectId}");
-        if (outcome == UpdateOutcome.WrongSecret) throw new ObjectStoreException(ObjectStoreError.Forbidden, "that secret does not belong to this object");
+        var rule = cls == ObjectClasses.HeroData ? progress : null;
+        byte[] hash = EntrySecret.Hash(secret);
+        // A refused update is explained from the entry read after it; should that entry have moved on in between so
+        // that the values now follow, the update is simply tried again.
+        for (int attempt = 1; ; attempt++)
+        {
+            long now = NowMicros();
+            var outcome = await storage.UpdateAsync(cls, id, hash, values, now, rule, cancel);
+            if (outcome == UpdateOutcome.Updated) return;
+            if (outcome == UpdateOutcome.NotFound) throw new ObjectStoreException(ObjectStoreError.NotFound, $"no {className} {objectId}");
+            if (outcome == UpdateOutcome.WrongSecret) throw new ObjectStoreException(ObjectStoreError.Forbidden, "that secret does not belong to this object");
+            var stored = await storage.ReadAsync(cls, id, cancel) ?? throw new ObjectStoreException(ObjectStoreError.NotFound, $"no {className} {objectId}");
+            if (Implausibility(stored, fields, now) is { } why) throw Invalid(why);
+            if (attempt == 3) throw new ObjectStoreException(ObjectStoreError.Unavailable, "the entry kept changing while it was updated");
+        }
     }
 
-    private async Task CheckProgress(ObjectClass cls, long id, IReadOnlyDictionary<string, object> fields, long now, CancellationToken cancel)
+    private string? Implausibility(StoredObject stored, IReadOnlyDictionary<string, object> fields, long now)
     {
-        var stored = await storage.ReadAsync(cls, id, cancel) ?? throw new ObjectStoreException(ObjectStoreError.NotFound, $"no {cls.Name} {id}");
         int fromLevel = stored.Object.GetInt32(LevelField), fromCount = stored.Object.GetInt32(CountField);
         int level = fields.TryGetValue(LevelField, out var l) ? (int)l : fromLevel;
         int count = fields.TryGetValue(CountField, out var c) ? (int)c : fromCount;
         var elapsed = TimeSpan.FromMicroseconds(Math.Max(0, now - stored.UpdatedMicros));
-        if (progress!.Check(fromLevel, fromCount, level, count, elapsed) is { } implausible) throw Invalid(implausible);
+        return progress!.Check(fromLevel, fromCount, level, count, elapsed);
     }
 
     private long NowMicros() => (_clock.GetUtcNow().UtcTicks - DateTimeOffset.UnixEpoch.UtcTicks) / TimeSpan.TicksPerMicrosecond;

@@ -49,7 +49,7 @@ public static class EngineWarmUp
     {
         var backend = new HeadlessBackend();
         var engine = new Engine(new EngineSetup(backend, new RecordingLog(), new MemoryKeyValueStore(), new GameRandom(1), content,
-            new ComponentRegistry(typeof(EngineWarmUp).Assembly)));
+            new ComponentRegistry(ComponentTable.AddTo)));
         engine.Scenes.Source = new BusyScene();
         engine.Scenes.LoadSceneNow(SceneName);
         var input = new Input.InputFrame();

@@ -38,13 +38,56 @@ public sealed class ProgressRuleTests
         { 100, 0, 100, 1, 3600, true },           // the same an hour later
         { 100, 0, 100, 5, 3600, false },          // five lives in that hour (8.1 million experience each)
         { 40, 0, 100, 1, 3600, true },            // from level 40 on to 100, then a second life to 100
+        { 40, 0, 100, 1, 1000, false },           // the same in 1,000 s: the rest of the first life counts too
         { 50, 5, 150, 5, 60, false },             // 100 levels in a minute
         { 1, 0, 1_000_000, 1_000_000, 86400, false },
+        { 300, 0, 301, 0, 0, false },             // past the saturated step a level costs 2^31 - 1
+        { 300, 0, 301, 0, 214_700, true },        // which a day and a half pays for
+        { 150, 0, 10, 1, 60, true },              // past 100 before reincarnating: nothing more is owed for that life
     };
 
     [Theory, MemberData(nameof(Steps))]
     public void A_step_is_plausible_only_when_the_curve_allows_it(int fromLevel, int fromCount, int level, int count, double seconds, bool plausible) =>
         Assert.Equal(plausible, Rule.Check(fromLevel, fromCount, level, count, TimeSpan.FromSeconds(seconds)) is null);
+
+    public static TheoryData<string, int, int, int, int, double, bool> StepsOnEachDatabase()
+    {
+        var data = new TheoryData<string, int, int, int, int, double, bool>();
+        foreach (var database in TestDatabase.Kinds())
+            foreach (var step in Steps)
+                data.Add(database, (int)step[0], (int)step[1], (int)step[2], (int)step[3], (double)step[4], (bool)step[5]);
+        return data;
+    }
+
+    // The database checks an update in the statement that writes it; it must judge every step as the rule above does.
+    [Theory, MemberData(nameof(StepsOnEachDatabase))]
+    public async Task The_database_judges_a_step_as_the_rule_does(string database, int fromLevel, int fromCount, int level, int count, double seconds, bool plausible)
+    {
+        await using var db = await TestDatabase.Create(database);
+        await using var storage = Server.StorageFactory.Create(db.ConnectionString);
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.Parse("2027-01-03T12:00:00Z", System.Globalization.CultureInfo.InvariantCulture));
+        var store = new ObjectStore(storage, clock, Rule);
+        string secret = EntrySecret.Issue();
+        long then = clock.GetUtcNow().ToUnixTimeMilliseconds() * 1000;
+        long id = await storage.InsertAsync(ObjectClasses.HeroData, ["someone", "勇者", fromLevel, fromCount], EntrySecret.Hash(secret), then, default);
+        clock.SetUtcNow(clock.GetUtcNow() + TimeSpan.FromSeconds(seconds));
+
+        // Within one life only the level is sent, as a level up does; across lives both.
+        var sent = count == fromCount ? new Dictionary<string, object> { ["Level"] = level } : Heroes.Progress(level, count);
+        ObjectStoreError? error = null;
+        try
+        {
+            await store.UpdateAsync(Heroes.Class, id.ToString(System.Globalization.CultureInfo.InvariantCulture), secret, sent);
+        }
+        catch (ObjectStoreException e)
+        {
+            error = e.Error;
+        }
+
+        Assert.Equal(plausible ? null : ObjectStoreError.Invalid, error);
+        var stored = (await storage.ReadAsync(ObjectClasses.HeroData, id, default))!.Object;
+        Assert.Equal(plausible ? (level, count) : (fromLevel, fromCount), (stored.GetInt32("Level"), stored.GetInt32("TenseiCount")));
+    }
 
     [Theory]
     [InlineData(1, 0, true)]

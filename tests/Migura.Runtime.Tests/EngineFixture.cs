@@ -37,7 +37,7 @@ public sealed class EngineFixture
         Backend = new HeadlessBackend();
         Log = new RecordingLog();
         var content = ContentLocator.FindFrom(AppContext.BaseDirectory);
-        Engine = new Engine(new EngineSetup(Backend, Log, new DictStore(), new GameRandom(seed), content, new ComponentRegistry(typeof(EngineFixture).Assembly)));
+        Engine = new Engine(new EngineSetup(Backend, Log, new DictStore(), new GameRandom(seed), content, new ComponentRegistry(ComponentTable.AddTo)));
         Engine.Scenes.Source = _scenes;
         _scenes.Builders["Empty"] = _ => { };
         Engine.Scenes.LoadSceneNow("Empty");

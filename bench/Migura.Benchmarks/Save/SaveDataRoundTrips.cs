@@ -40,7 +40,7 @@ public sealed class SaveDataRoundTrips : IDisposable
     private readonly Utf8JsonWriter _stjWriter;
     private readonly SaveData _stjRecord = FirstStartSaveData.Create();
     private readonly ILog _log = new SilentLog();
-    private readonly JsonMapper _textMapper = new(JsonNumberConversions.Standard);
+    private readonly JsonMapper _textMapper = new(JsonNumberConversions.Standard, Migura.Game.Save.JsonRecordTable.AddTo);
     private readonly MemoryKeyValueStore _textStore = new();
     private readonly byte[] _stjText;
     private readonly FileKeyValueStore _stjStore;
@@ -139,7 +139,7 @@ public sealed class SaveDataRoundTrips : IDisposable
     }
 
     /// <summary>The record read from its text by a mapper built for it, as the first load of a process does.</summary>
-    public SaveData ReadTextWithNewMapper() => new JsonMapper(JsonNumberConversions.Standard).Read<SaveData>(_stjText);
+    public SaveData ReadTextWithNewMapper() => new JsonMapper(JsonNumberConversions.Standard, Migura.Game.Save.JsonRecordTable.AddTo).Read<SaveData>(_stjText);
 
     public SaveData ReadTextStj() => JsonSerializer.Deserialize(_stjText, _context.SaveData)!;
 
@@ -149,7 +149,7 @@ public sealed class SaveDataRoundTrips : IDisposable
     /// <summary>Both sides must write the same record text and read back what they wrote, or the ratio means nothing.</summary>
     private void CheckSameText()
     {
-        var ours = new JsonMapper(JsonNumberConversions.Standard).Write(LoadOurs());
+        var ours = new JsonMapper(JsonNumberConversions.Standard, Migura.Game.Save.JsonRecordTable.AddTo).Write(LoadOurs());
         var stj = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(_stjPath));
         if (ours != stj) throw new InvalidOperationException($"the two serializers write different texts:\n{ours}\n{stj}");
         if (JsonSerializer.Serialize(LoadStj(), _context.SaveData) != stj) throw new InvalidOperationException("the System.Text.Json round trip differs");

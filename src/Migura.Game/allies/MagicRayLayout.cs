@@ -12,7 +12,8 @@ namespace Migura.Game.Allies;
 /// </summary>
 public static class MagicRayLayout
 {
-    public const float ButtonX = 584, ButtonY = 1064, ButtonSize = 116, HighlightMargin = 8;
+    public const float ButtonX = 584, ButtonSize = 116, HighlightMargin = 8;
+    public const float ButtonY = CommonCanvasLayout.BottomControlsTop + HighlightMargin;
     public const string BURST_TEMPLATE = "MagicBurst";
     public static readonly Color HighlightColor = new(255, 214, 90, 200);
 

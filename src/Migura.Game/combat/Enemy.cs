@@ -236,7 +236,7 @@ public class Enemy : Component
         if (other.Tag == HERO_TAG)
         {
             isHitedHero = false;
-            Hero.s_hero?.hitEnemyList.Remove(this);
+            Hero.s_hero?.ContactLeft(this);
         }
         else if (other.Tag == FRIEND_TAG) isHitedFriend = false;
     }

@@ -46,7 +46,7 @@ public sealed class EnemyPrototype
         foreach (var spec in template.Components)
         {
             if (!engine.Templates.Registry.TryGet(spec.Type, out var type) || !typeof(Enemy).IsAssignableFrom(type)) continue;
-            enemy = (Enemy)Activator.CreateInstance(type)!;
+            enemy = (Enemy)engine.Templates.Registry.Create(spec.Type)!;
             foreach (var problem in binder.Apply(enemy, spec.Fields))
                 engine.Log.Error($"{template.Source}: enemy template \"{template.Name}\": {problem}; skipped");
             break;

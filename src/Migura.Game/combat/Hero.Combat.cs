@@ -28,6 +28,10 @@ public sealed partial class Hero
 
     private SpriteRenderer? _imageRenderer;
     private ICombatDice? _dice;
+    // The enemies whose bodies touch the hero's, in order of contact. The fall empties the reach but not the
+    // contacts, and no new contact event comes for an enemy that stays on him, so a continue rebuilds the reach
+    // from these.
+    private readonly List<Enemy> _touching = new();
 
     /// <summary>The chance draws of the hero's fight: the game's random source unless a test scripts them.</summary>
     internal ICombatDice Dice
@@ -42,15 +46,35 @@ public sealed partial class Hero
     public void SameTriggerEnter(object g)
     {
         var enemy = EnemyOf(g);
-        if (enemy is null || hitEnemyList.Contains(enemy)) return;
+        if (enemy is null) return;
+        _touching.RemoveAll(static e => e.IsDestroyed);
+        if (!_touching.Contains(enemy)) _touching.Add(enemy);
+        if (hitEnemyList.Contains(enemy)) return;
         touchPoint?.MoveStopOnly();
         hitEnemyList.Add(enemy);
+    }
+
+    /// <summary>The enemy's body left the hero's: it leaves his reach, his wait untouched.</summary>
+    public void ContactLeft(Enemy enemy)
+    {
+        _touching.Remove(enemy);
+        hitEnemyList.Remove(enemy);
+    }
+
+    /// <summary>The enemies still touching him and able to fight join the reach again, in their order of contact.</summary>
+    private void RejoinTouchingEnemies()
+    {
+        foreach (var enemy in _touching)
+        {
+            if (enemy.IsDestroyed || enemy.status.hp <= 0 || enemy.Area is not { Enabled: true }) continue;
+            if (!hitEnemyList.Contains(enemy)) hitEnemyList.Add(enemy);
+        }
     }
 
     public void SameTriggerExit(object g)
     {
         var enemy = EnemyOf(g);
-        if (enemy is not null) hitEnemyList.Remove(enemy);
+        if (enemy is not null) ContactLeft(enemy);
         AtkStop();
     }
 
@@ -208,6 +232,7 @@ public sealed partial class Hero
         Header.s_header?.SetMoneyText();
         touchPoint?.MoveStop();
         HeelMax();
+        RejoinTouchingEnemies();
         if (CommonCanvas.s_commonCanvas is { heroDeathPanel: { } deathPanel } hub) hub.Restart(deathPanel);
     }
 

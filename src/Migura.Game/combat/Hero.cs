@@ -170,7 +170,7 @@ public sealed partial class Hero : Component
         CalcHpBar();
     }
 
-    /// <summary>Empties the list of enemies in reach (a scene start does this).</summary>
+    /// <summary>Empties the list of enemies in reach (a scene start and the fall do this).</summary>
     public void SetNoneEnemy() => hitEnemyList.Clear();
 
     /// <summary>Deletes the save record; nothing in the running game calls it.</summary>

@@ -15,8 +15,11 @@ public static class HeroHudLayout
     public const int CANVAS_ORDER = 5;
     public static readonly Color HpColor = new(220, 60, 60), ExpColor = new(90, 190, 255), AtkColor = new(250, 210, 80), Trough = new(20, 20, 30, 220);
     private const float FrameHeight = CommonCanvasLayout.HudHeight, BarX = 160, HpBarWidth = 380, BarWidth = 540;
-    /// <summary>The hit points' box right of the bar; a number too long for it at the usual size drops to the small one.</summary>
-    public const float HpTextX = 550, HpTextWidth = 150, HpTextSize = 32, HpTextSmallSize = 16;
+    /// <summary>
+    /// The hit points' box, from the bar's end to the header's inset; a number too long for it at the usual size drops
+    /// to the small one, where nine-digit hit points still fit.
+    /// </summary>
+    public const float HpTextX = BarX + HpBarWidth, HpTextWidth = 720 - CommonCanvasLayout.HeaderInset - HpTextX, HpTextSize = 32, HpTextSmallSize = 16;
 
     public static void Build(Engine engine, HeroHud hud, Hero hero)
     {

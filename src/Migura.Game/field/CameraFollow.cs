@@ -1,10 +1,15 @@
+using Migura.Game.Presentation;
 using Migura.Runtime.Core;
+using Migura.Runtime.Platform;
 using Migura.Runtime.Rendering;
 using System.Numerics;
 
 namespace Migura.Game.Field;
 
-/// <summary>Keeps the main camera on the hero, never showing past the edges of the scene's map.</summary>
+/// <summary>
+/// Keeps the main camera on the hero, never showing past the edges of the scene's map, except below its southern
+/// edge, which stays above the bottom controls: no spot the hero can reach is drawn under them.
+/// </summary>
 public sealed class CameraFollow : Component
 {
     private MapBounds? _bounds;
@@ -28,7 +33,11 @@ public sealed class CameraFollow : Component
         if (hero is null || camera is null) return;
         var target = hero.Transform.Position;
         var bounds = _bounds;
-        if (bounds is not null) target = Clamp(target, bounds.Min, bounds.Max, camera.HalfExtents);
+        if (bounds is not null)
+        {
+            var covered = new Vector2(0, (ReferenceResolution.Height - CommonCanvasLayout.BottomControlsTop) / camera.PixelsPerUnit);
+            target = Clamp(target, bounds.Min - covered, bounds.Max, camera.HalfExtents);
+        }
         // A screen shake moves the camera too: following keeps the shake's offset on top.
         Transform.Position = target + Engine.Tweens.ShakeOffset(Transform);
     }

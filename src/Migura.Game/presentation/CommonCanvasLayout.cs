@@ -14,8 +14,20 @@ public sealed class CommonCanvasLayout
     /// <summary>The hero's level and hit-point row, a box of its own just under the header on the field.</summary>
     public const float HudTop = HeaderHeight + 4, HudHeight = 84f;
     public const float MenuTop = 1196f, MenuHeight = 76f;
+    /// <summary>
+    /// The top of the field's bottom controls (the magic button with its highlight, the banner, the menu row): the
+    /// camera keeps every map's southern edge above it, so the hero never walks in under them.
+    /// </summary>
+    public const float BottomControlsTop = 1056f;
     private const float MenuGap = 4f;
-    private const float CurrencyY = 70, CurrencyIconSize = 40, CurrencyTextWidth = 176, CurrencyStep = 240;
+    /// <summary>How far every text of the header keeps inside its bar, on both sides.</summary>
+    public const float HeaderInset = 24;
+    /// <summary>
+    /// A currency's count right of its icon. The last box ends at the inset, so a count too long for it at the usual
+    /// size drops to the small one rather than run over the bar's edge.
+    /// </summary>
+    public const float CurrencyTextWidth = 144, CurrencyTextSize = 32, CurrencyTextSmallSize = 16;
+    private const float CurrencyY = 70, CurrencyIconSize = 40, CurrencyStep = 240, CurrencyTextGap = 48;
 
     /// <summary>The menu buttons along the bottom edge, by name, with the key of their caption.</summary>
     public static readonly (string Name, string Label)[] Menu =
@@ -53,7 +65,7 @@ public sealed class CommonCanvasLayout
         var bar = _ui.Panel("Header", root);
         _ui.RectOf(bar).Place(0, 0, 720, HeaderHeight);
         var name = _ui.Label("StageName", bar.Transform, "", 32);
-        _ui.RectOf(name).Place(24, 10, 672, 48);
+        _ui.RectOf(name).Place(HeaderInset, 10, 720 - 2 * HeaderInset, 48);
         name.Wrap = false;
 
         var gold = Currency(bar.Transform, "Gold", "UI/icon_gold", 0);
@@ -134,12 +146,12 @@ public sealed class CommonCanvasLayout
 
     private Label Currency(Transform parent, string name, string icon, int slot)
     {
-        float x = 24 + slot * CurrencyStep;
+        float x = HeaderInset + slot * CurrencyStep;
         var sprite = _engine.Resources.TryLoadSpriteSheet(icon)?[0];
         var img = _ui.Image(name + "Icon", parent, sprite, sprite is null ? new Color(200, 200, 80) : Color.White);
         _ui.RectOf(img).Place(x, CurrencyY, CurrencyIconSize, CurrencyIconSize);
-        var label = _ui.Label(name + "Text", parent, "0", 32);
-        _ui.RectOf(label).Place(x + 48, CurrencyY - 4, CurrencyTextWidth, 48);
+        var label = _ui.Label(name + "Text", parent, "0", CurrencyTextSize);
+        _ui.RectOf(label).Place(x + CurrencyTextGap, CurrencyY - 4, CurrencyTextWidth, 48);
         label.Wrap = false;
         return label;
     }

@@ -32,9 +32,16 @@ public sealed class Header : Component
     public void SetMoneyText()
     {
         var money = SaveData.Instance.moneyData;
-        goldText.SetNumber(money.gold);
-        blueText.SetNumber(money.blueCrystal);
-        redText.SetNumber(money.redCrystal);
+        ShowCount(goldText, money.gold);
+        ShowCount(blueText, money.blueCrystal);
+        ShowCount(redText, money.redCrystal);
+    }
+
+    private static void ShowCount(Label? label, long count)
+    {
+        if (label is null) return;
+        label.SetNumber(count);
+        label.FitWidth(CommonCanvasLayout.CurrencyTextWidth, CommonCanvasLayout.CurrencyTextSize, CommonCanvasLayout.CurrencyTextSmallSize);
     }
 
     /// <summary>

@@ -15,6 +15,8 @@ public sealed class LocalizeTextBox : Component, ILanguageAware
 
     public string englishText = "";
     public string chaiText = "";
+    /// <summary>The Japanese text the label was built with; null where the label's text at its first frame is taken.</summary>
+    public string? japaneseText;
 
     /// <summary>The label's own (Japanese) text, kept as the label starts; null before.</summary>
     private string? _japanese;
@@ -24,6 +26,9 @@ public sealed class LocalizeTextBox : Component, ILanguageAware
     {
         var label = GetComponent<Label>();
         if (label is null) return;
+        // A label whose text its code set before this first frame (a count filled in as its panel opened) is the
+        // code's: swapping in the fixed text would show the placeholder it was built with.
+        if (japaneseText is not null && label.Text != japaneseText) return;
         _japanese = label.Text;
         Show(label);
     }

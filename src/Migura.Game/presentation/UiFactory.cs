@@ -103,6 +103,7 @@ public sealed class UiFactory
         var label = Label("Text", img.Transform, text, size, TextAlign.Center);
         RectOf(label).Fill();
         label.Wrap = false;
+        button.TargetLabel = label;
         return button;
     }
 
@@ -112,6 +113,7 @@ public sealed class UiFactory
         var localize = label.GameObject.AddComponent<LocalizeTextBox>();
         localize.englishText = english;
         localize.chaiText = chinese;
+        localize.japaneseText = label.Text;
         return label;
     }
 

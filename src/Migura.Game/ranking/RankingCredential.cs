@@ -27,7 +27,7 @@ public sealed record RankingCredential(string userId, string objectId, string se
         if (text.Length == 0) return null;
         try
         {
-            var c = JsonSerializer.Deserialize<RankingCredential>(text);
+            var c = JsonSerializer.Deserialize(text, RankingJson.Default.RankingCredential);
             // The id is empty while the entry's create has had no answer; the secret is what counts.
             return c is { userId.Length: > 0, secret.Length: > 0 } && c.objectId is not null ? c : null;
         }
@@ -39,7 +39,7 @@ public sealed record RankingCredential(string userId, string objectId, string se
 
     public void Save(IKeyValueStore store)
     {
-        store.SetString(KEY, JsonSerializer.Serialize(this));
+        store.SetString(KEY, JsonSerializer.Serialize(this, RankingJson.Default.RankingCredential));
         store.Flush();
     }
 }

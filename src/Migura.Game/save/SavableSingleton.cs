@@ -1,3 +1,4 @@
+using Migura.Runtime.Json;
 using Migura.Runtime.Logging;
 using Migura.Runtime.Storage;
 
@@ -8,7 +9,7 @@ namespace Migura.Game.Save;
 /// reaches the record statically, so the store is bound once at boot (<see cref="Bind"/>); that binding is the only
 /// static state here. Main thread only.
 /// </summary>
-public abstract class SavableSingleton<T> where T : SavableSingleton<T>, new()
+public abstract class SavableSingleton<T> where T : SavableSingleton<T>, IJsonRecord, new()
 {
     private static SaveSlot<T>? s_slot;
 

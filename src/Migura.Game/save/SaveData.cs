@@ -1,3 +1,5 @@
+using Migura.Runtime.Json;
+
 namespace Migura.Game.Save;
 
 /// <summary>
@@ -5,8 +7,11 @@ namespace Migura.Game.Save;
 /// of the game (items, weapons, armours, allies; boss, event-boss and one-time pickup numbers). List entries start
 /// empty and are filled by their catalogues at start-up.
 /// </summary>
-public class SaveData : SavableSingleton<SaveData>
+[JsonRecord]
+public class SaveData : SavableSingleton<SaveData>, IJsonRecord
 {
+    public static void AddCodecs(JsonRecordCatalog catalog) => JsonRecordTable.AddTo(catalog);
+
     public const int ItemSlots = 30;
     public const int BukiSlots = 30;
     public const int BouguSlots = 30;

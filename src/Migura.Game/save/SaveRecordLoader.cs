@@ -93,7 +93,7 @@ internal sealed class SaveRecordLoader<T> where T : class, new()
         var backupText = (_store as IKeyValueBackup)?.GetBackupString(_key) ?? string.Empty;
         if (IsEmptyRecord(backupText) || TryReadBackup(backupText, out _) is not { } fromBackup) return new T();
 
-        var held = System.Text.Json.JsonSerializer.Serialize(_store.Keys.Order(StringComparer.Ordinal).ToDictionary(k => k, _store.GetString));
+        var held = System.Text.Json.JsonSerializer.Serialize(_store.Keys.Order(StringComparer.Ordinal).ToDictionary(k => k, _store.GetString), StoreJson.Default.DictionaryStringString);
         var kept = _keptAside.Keep(_key + MissingKind, held);
         _store.SetString(_key, backupText);
         _store.Flush();

@@ -8,7 +8,7 @@ namespace Migura.Game.Save;
 /// One record type bound to one store: holds the loaded instance, writes it back, forgets it. The mapper depends only
 /// on the record type, so a slot made for a new store takes over the one its predecessor built.
 /// </summary>
-internal sealed class SaveSlot<T> where T : SavableSingleton<T>, new()
+internal sealed class SaveSlot<T> where T : SavableSingleton<T>, IJsonRecord, new()
 {
     private readonly IKeyValueStore _store;
     private readonly ILog _log;
@@ -55,5 +55,5 @@ internal sealed class SaveSlot<T> where T : SavableSingleton<T>, new()
 
     // The number conversions are installed here, before the first read. Building the mapper reflects over every
     // record type and compiles their accessors, which costs far more than a load, so it is built once and kept.
-    private JsonMapper Mapper => _mapper ??= new JsonMapper(JsonNumberConversions.Standard);
+    private JsonMapper Mapper => _mapper ??= new JsonMapper(JsonNumberConversions.Standard, T.AddCodecs);
 }

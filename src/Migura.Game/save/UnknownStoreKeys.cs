@@ -22,7 +22,7 @@ public static class UnknownStoreKeys
             var value = store.GetString(key);
             store.DeleteKey(key);
             var kind = KindOf(key, known, out var isOldCopy);
-            var text = isOldCopy ? value : JsonSerializer.Serialize(new Dictionary<string, string> { [key] = value });
+            var text = isOldCopy ? value : JsonSerializer.Serialize(new Dictionary<string, string> { [key] = value }, StoreJson.Default.DictionaryStringString);
             log.Warn($"store: the key \"{key}\" ({value.Length} chars) is not one the game uses; moved it out as \"{keptAside.Keep(kind, text)}\"");
         }
         store.Flush();

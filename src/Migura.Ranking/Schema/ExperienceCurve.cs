@@ -11,15 +11,21 @@ public static class ExperienceCurve
     private const long FirstStep = 10;
 
     // Totals for levels 1.. until the step stops growing; past the last, each level adds the last step.
-    private static readonly long[] Totals = Build(out SaturatedStep);
-    private static readonly long SaturatedStep;
+    private static readonly long[] Totals = Build(out _saturatedStep);
+    private static readonly long _saturatedStep;
+
+    /// <summary>The last level whose step still grows; every level past it costs <see cref="SaturatedStep"/>.</summary>
+    public static int LastGrowingLevel => Totals.Length;
+
+    /// <summary>What each level past <see cref="LastGrowingLevel"/> costs.</summary>
+    public static long SaturatedStep => _saturatedStep;
 
     /// <summary>The experience total at which <paramref name="level"/> is reached from level 1 (0 for level 1 and below).</summary>
     public static long TotalFor(int level)
     {
         if (level <= 1) return 0;
         if (level <= Totals.Length) return Totals[level - 1];
-        long extra = (long)(level - Totals.Length) * SaturatedStep;
+        long extra = (long)(level - Totals.Length) * _saturatedStep;
         long last = Totals[^1];
         return extra > long.MaxValue - last ? long.MaxValue : last + extra;
     }

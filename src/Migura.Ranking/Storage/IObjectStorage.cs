@@ -46,9 +46,12 @@ public interface IObjectStorage : IAsyncDisposable
     /// <summary>The latest creates since <paramref name="sinceMicros"/>, newest first, from one address or from all.</summary>
     Task<IReadOnlyList<CreateRecord>> RecentCreatesAsync(ObjectClass cls, string? address, long sinceMicros, int limit, CancellationToken cancel);
 
-    /// <summary>Sets fields of the object with <paramref name="id"/> if its secret hash matches.</summary>
+    /// <summary>
+    /// Sets fields of the object with <paramref name="id"/> if its secret hash matches and, with a
+    /// <paramref name="progress"/> rule, if the new level and count can follow from the stored ones since their last update.
+    /// </summary>
     Task<UpdateOutcome> UpdateAsync(ObjectClass cls, long id, byte[] secretHash, IReadOnlyList<(ObjectField Field, object Value)> values,
-        long nowMicros, CancellationToken cancel);
+        long nowMicros, ProgressRule? progress, CancellationToken cancel);
 }
 
 /// <summary>An object with what the store keeps beside its fields; times in microseconds since 1970.</summary>
@@ -62,4 +65,6 @@ public enum UpdateOutcome
     Updated,
     NotFound,
     WrongSecret,
+    /// <summary>The secret matched, but the new values cannot follow from the stored ones.</summary>
+    Implausible,
 }

@@ -85,20 +85,37 @@ public abstract class SqlObjectStorage : IObjectStorage
     }, cancel);
 
     public Task<UpdateOutcome> UpdateAsync(ObjectClass cls, long id, byte[] secretHash, IReadOnlyList<(ObjectField Field, object Value)> values,
-        long nowMicros, CancellationToken cancel) => Writing(() => Run(async conn =>
+        long nowMicros, ProgressRule? progress, CancellationToken cancel) => Writing(() => Run(async conn =>
     {
         // The hash is compared by the database: it is the hash of 256 random bits, so how long a comparison takes
-        // tells nothing about any secret.
-        await using var cmd = Command(conn, SqlStatements.Update(cls, values));
+        // tells nothing about any secret. The progress check is part of the same statement, so an update that goes
+        // through costs one round trip; only one that changes nothing asks again why.
+        var statements = For(cls);
+        await using var cmd = Command(conn, statements.Update(values, progress is not null));
         for (int i = 0; i < values.Count; i++) Add(cmd, $"v{i}", values[i].Value);
         Add(cmd, "now", nowMicros);
         Add(cmd, "id", id);
         Add(cmd, "secret", secretHash);
+        if (progress is not null)
+            foreach (var (name, value) in ProgressGuard.Parameters(progress, NewValue(values, ProgressGuard.LevelField), NewValue(values, ProgressGuard.CountField)))
+                Add(cmd, name, value);
         if (await cmd.ExecuteNonQueryAsync(cancel) > 0) return UpdateOutcome.Updated;
-        await using var exists = Command(conn, For(cls).Exists);
-        Add(exists, "id", id);
-        return await exists.ExecuteScalarAsync(cancel) is null ? UpdateOutcome.NotFound : UpdateOutcome.WrongSecret;
+        await using var check = Command(conn, statements.SecretMatches);
+        Add(check, "id", id);
+        Add(check, "secret", secretHash);
+        return await check.ExecuteScalarAsync(cancel) switch
+        {
+            null or DBNull => UpdateOutcome.NotFound,
+            var matches when Convert.ToInt64(matches) == 0 => UpdateOutcome.WrongSecret,
+            _ => UpdateOutcome.Implausible,
+        };
     }, cancel));
+
+    private static int? NewValue(IReadOnlyList<(ObjectField Field, object Value)> values, string field)
+    {
+        foreach (var (f, v) in values) if (f.Name == field) return (int)v;
+        return null;
+    }
 
     public Task<StoredObject?> ReadAsync(ObjectClass cls, long id, CancellationToken cancel) => Run(async conn =>
     {
@@ -185,6 +202,7 @@ public abstract class SqlObjectStorage : IObjectStorage
         {
             if (_ready) return;
             foreach (var sql in SetupStatements) await Execute(conn, sql, cancel);
+            foreach (var sql in ProgressGuard.Setup()) await Execute(conn, sql, cancel);
             foreach (var s in _statements.Values)
             {
                 await Execute(conn, s.Create[0], cancel);

@@ -31,7 +31,7 @@ internal sealed class SqlStatements
         Equal = cls.EqualityFields.ToDictionary(f => f, f => $"{select} WHERE {cls.Field(f)!.Column} = @value AND {HiddenColumn} = 0 ORDER BY {TieOrder} LIMIT @limit");
         string values = string.Join(", ", cls.Fields.Select((_, i) => $"@v{i}"));
         Insert = $"INSERT INTO {cls.Table} ({columns}, {SecretColumn}, {CreatedColumn}, {UpdatedColumn}) VALUES ({values}, @secret, @now, @now) RETURNING {IdColumn}";
-        Exists = $"SELECT 1 FROM {cls.Table} WHERE {IdColumn} = @id";
+        SecretMatches = $"SELECT CASE WHEN {SecretColumn} = @secret THEN 1 ELSE 0 END FROM {cls.Table} WHERE {IdColumn} = @id";
         UniqueFieldIndexes = cls.UniqueFields.Select(u => cls.Fields.ToList().FindIndex(f => f.Name == u)).ToArray();
         Owned = $"SELECT {IdColumn} FROM {cls.Table} WHERE "
             + string.Concat(UniqueFieldIndexes.Select(i => $"{cls.Fields[i].Column} = @v{i} AND "))
@@ -70,7 +70,6 @@ internal sealed class SqlStatements
     public IReadOnlyList<string> Sorted { get; }
     public IReadOnlyDictionary<string, string> Equal { get; }
     public string Insert { get; }
-    public string Exists { get; }
     /// <summary>The id of the object with the unique values @v{i} (at <see cref="UniqueFieldIndexes"/>) and the secret hash @secret.</summary>
     public string Owned { get; }
     /// <summary>Where the class's unique fields sit among its fields.</summary>
@@ -86,10 +85,28 @@ internal sealed class SqlStatements
     public string RecentCreates { get; }
     public string RecentCreatesFrom { get; }
 
-    /// <summary>The update of the given declared fields, guarded by the secret hash.</summary>
-    public static string Update(ObjectClass cls, IReadOnlyList<(ObjectField Field, object Value)> values)
+    /// <summary>The secret hash check of an update that changed nothing: null when there is no such object.</summary>
+    public string SecretMatches { get; }
+
+    /// <summary>
+    /// The update of the given declared fields, guarded by the secret hash and, when <paramref name="guarded"/>, by
+    /// <see cref="ProgressGuard"/>. Made once for each set of fields.
+    /// </summary>
+    public string Update(IReadOnlyList<(ObjectField Field, object Value)> values, bool guarded)
     {
-        var set = string.Join(", ", values.Select((v, i) => $"{v.Field.Column} = @v{i}"));
-        return $"UPDATE {cls.Table} SET {set}, {UpdatedColumn} = @now WHERE {IdColumn} = @id AND {SecretColumn} = @secret";
+        long key = guarded ? 1 : 0;
+        foreach (var (field, _) in values)
+            for (int i = 0; i < Class.Fields.Count; i++)
+                if (Class.Fields[i] == field) key |= 2L << i;
+        return _updates.GetOrAdd(key, _ =>
+        {
+            var set = string.Join(", ", values.Select((v, i) => $"{v.Field.Column} = @v{i}"));
+            string sql = $"UPDATE {Class.Table} SET {set}, {UpdatedColumn} = @now WHERE {IdColumn} = @id AND {SecretColumn} = @secret";
+            if (!guarded) return sql;
+            return sql + " AND " + ProgressGuard.Condition(Class,
+                values.Any(v => v.Field.Name == ProgressGuard.LevelField), values.Any(v => v.Field.Name == ProgressGuard.CountField));
+        });
     }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<long, string> _updates = new();
 }

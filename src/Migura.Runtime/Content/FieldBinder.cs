@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
@@ -10,17 +9,20 @@ namespace Migura.Runtime.Content;
 /// <summary>
 /// Sets a component's public fields (or settable properties) from content values by name. Numbers, text,
 /// flags, points ("x,y" or {"x","y"}), colours ("#RRGGBB"), lists, sprites by resource path and templates by name
-/// are understood. An unknown name or an unreadable value is reported and skipped.
+/// are understood. An unknown name or an unreadable value is reported and skipped. Members are found in the
+/// tables the build writes (<see cref="BindableMembers"/>), never by reflection.
 /// </summary>
 public sealed class FieldBinder
 {
     private readonly Engine _engine;
     private readonly TemplateLibrary _templates;
+    private readonly BindableMembers _members;
 
-    public FieldBinder(Engine engine, TemplateLibrary templates)
+    public FieldBinder(Engine engine, TemplateLibrary templates, BindableMembers members)
     {
         _engine = engine;
         _templates = templates;
+        _members = members;
     }
 
     /// <summary>Applies every field; returns the problems found, each naming the field.</summary>
@@ -30,17 +32,12 @@ public sealed class FieldBinder
         var type = target.GetType();
         foreach (var (name, value) in fields)
         {
-            var field = type.GetField(name, BindingFlags.Instance | BindingFlags.Public);
-            var prop = field is null ? type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public) : null;
-            var memberType = field?.FieldType ?? (prop is { CanWrite: true } ? prop.PropertyType : null);
-            if (memberType is null) { problems.Add($"{type.Name} has no field \"{name}\""); continue; }
+            if (!_members.TryGet(type, name, out var member)) { problems.Add($"{type.Name} has no field \"{name}\""); continue; }
             try
             {
-                var converted = Convert(value, memberType);
-                if (field is not null) field.SetValue(target, converted);
-                else prop!.SetValue(target, converted);
+                member.Set(target, Convert(value, member.Type));
             }
-            catch (Exception e) when (e is FormatException or InvalidOperationException or JsonException or OverflowException or ArgumentException)
+            catch (Exception e) when (e is FormatException or InvalidOperationException or JsonException or OverflowException or ArgumentException or InvalidCastException)
             {
                 problems.Add($"{type.Name}.{name}: {e.Message}");
             }
@@ -67,28 +64,27 @@ public sealed class FieldBinder
         if (t.IsArray)
         {
             var items = ReadList(v, t.GetElementType()!);
-            var arr = Array.CreateInstance(t.GetElementType()!, items.Count);
+            var arr = _members.MakeArray(t, items.Count) ?? throw new FormatException($"values of type {t.Name} cannot be set from content");
             for (int i = 0; i < items.Count; i++) arr.SetValue(items[i], i);
             return arr;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var list = (System.Collections.IList)Activator.CreateInstance(t)!;
+            var list = _members.MakeList(t) ?? throw new FormatException($"values of type {t.Name} cannot be set from content");
             foreach (var item in ReadList(v, t.GetGenericArguments()[0])) list.Add(item);
             return list;
         }
-        if (t.IsClass && v.ValueKind == JsonValueKind.Object && t.GetConstructor(Type.EmptyTypes) is not null) return ReadObject(v, t);
+        if (t.IsClass && v.ValueKind == JsonValueKind.Object && _members.MakeObject(t) is { } made) return ReadObject(v, t, made);
         throw new FormatException($"values of type {t.Name} cannot be set from content");
     }
 
     /// <summary>A small data object (an animation's frames, say) from a JSON object, field by field.</summary>
-    private object ReadObject(JsonElement v, Type t)
+    private object ReadObject(JsonElement v, Type t, object o)
     {
-        var o = Activator.CreateInstance(t)!;
         foreach (var p in v.EnumerateObject())
         {
-            var f = t.GetField(p.Name, BindingFlags.Instance | BindingFlags.Public) ?? throw new FormatException($"{t.Name} has no field \"{p.Name}\"");
-            f.SetValue(o, Convert(p.Value, f.FieldType));
+            if (!_members.TryGet(t, p.Name, out var f) || !f.IsField) throw new FormatException($"{t.Name} has no field \"{p.Name}\"");
+            f.Set(o, Convert(p.Value, f.Type));
         }
         return o;
     }
@@ -112,7 +108,7 @@ public sealed class FieldBinder
                 return result;
             }
             foreach (var part in s.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                result.Add(Convert(JsonDocument.Parse(JsonSerializer.Serialize(part)).RootElement.Clone(), element));
+                result.Add(Convert(JsonDocument.Parse("\"" + JsonEncodedText.Encode(part).ToString() + "\"").RootElement.Clone(), element));
             return result;
         }
         if (v.ValueKind != JsonValueKind.Array) throw new FormatException("expected a list");

@@ -17,7 +17,7 @@ public sealed class TemplateInstantiator
         _engine = engine;
         _registry = registry;
         Templates = new TemplateLibrary(engine);
-        Binder = new FieldBinder(engine, Templates);
+        Binder = new FieldBinder(engine, Templates, registry.Members);
     }
 
     public TemplateLibrary Templates { get; }

@@ -26,7 +26,6 @@ public sealed class Engine
     /// <summary>A long frame runs at most this many physics steps; the rest of its time is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
-    private readonly ComponentCallbackCache _callbacks = new();
     private readonly PhaseList _update = new(restable: true), _fixedUpdate = new(), _lateUpdate = new();
     private long _registered;
     private readonly List<Component> _pendingStart = new(64);
@@ -118,7 +117,7 @@ public sealed class Engine
     internal void Register(Component c)
     {
         if (_deferDepth > 0) _deferredBuild.Add(c);
-        var flags = _callbacks.Get(c.GetType());
+        var flags = Templates.Registry.CallbacksOf(c.GetType());
         c.PhaseOrder = _registered++;
         if ((flags & ComponentCallbacks.Update) != 0) _update.Add(c);
         if ((flags & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdate.Add(c);

@@ -23,12 +23,15 @@ public sealed class JsonMapper
     private readonly ArrayBufferWriter<byte> _buffer = new(InitialBufferSize);
     private readonly Utf8JsonWriter _writer;
 
-    public JsonMapper(JsonNumberConversions conversions)
+    /// <param name="tables">The <c>JsonRecordTable.AddTo</c> of each assembly whose records this mapper holds.</param>
+    public JsonMapper(JsonNumberConversions conversions, params Action<JsonRecordCatalog>[] tables)
     {
+        var catalog = new JsonRecordCatalog();
+        foreach (var table in tables) table(catalog);
         Conversions = conversions;
         // Hero names are Japanese: kept as UTF-8 rather than \u escapes. The text is stored, never put in HTML.
         var encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
-        _codecs = new JsonCodecFactory(conversions, encoder);
+        _codecs = new JsonCodecFactory(conversions, encoder, catalog);
         _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = encoder, Indented = false, SkipValidation = true });
     }
 

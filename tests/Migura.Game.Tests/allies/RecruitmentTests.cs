@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using Migura.Game.Tests.Combat;
+using Migura.Game.Presentation.Panels;
 using Migura.Runtime.Core;
+using Migura.Runtime.Input;
 
 namespace Migura.Game.Tests.Allies;
 
@@ -121,6 +123,46 @@ public class RecruitmentTests
         npc.HitedHero();
         Assert.Equal("一つ目", box.talkText.Text);
         Assert.False(Shown(box.yesButton));
+    }
+
+    /// <summary>The keyboard alone: Enter or Space turns the pages and, once the offer stands, says yes if the crystals allow.</summary>
+    [Theory]
+    [InlineData(Key.Enter, 2, true)]
+    [InlineData(Key.Space, 2, true)]
+    [InlineData(Key.Enter, 1, false)]
+    public void Enter_and_space_turn_the_pages_and_say_yes_when_it_can_be_pressed(Key key, int red, bool joins)
+    {
+        var (c, npc, box) = Villager(red);
+        npc.HitedHero();
+        c.F.Host.PressKey(key);
+        Assert.Equal("二つ目", box.talkText!.Text);
+        c.F.Host.PressKey(key);
+        Assert.Equal("三つ目", box.talkText.Text);
+        Assert.True(Shown(box.yesButton));
+        c.F.Host.PressKey(key); // the press that showed the offer does not answer it: this one does
+        Assert.Equal(joins ? 1 : 0, SaveData.Instance.friendDataList[4]?.getBoolInt ?? 0);
+        Assert.Equal(joins ? 0 : red, SaveData.Instance.moneyData.redCrystal);
+        Assert.Equal(!joins, Shown(box.yesButton));
+        Assert.True(box.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_waits_through_the_speech_says_no_at_the_offer_and_then_closes_the_box()
+    {
+        var (c, npc, box) = Villager(red: 5);
+        npc.HitedHero();
+        c.F.Host.PressKey(Key.Escape);
+        Assert.Equal("一つ目", box.talkText!.Text);
+        Assert.True(box.GameObject.ActiveSelf);
+        box.PressBoxButton();
+        box.PressBoxButton();
+        c.F.Host.PressKey(Key.Escape);
+        Assert.Equal("ことわり", box.talkText.Text);
+        Assert.Equal(5, SaveData.Instance.moneyData.redCrystal);
+        c.F.Host.PressKey(Key.Escape);
+        Assert.False(box.GameObject.ActiveSelf);
+        Assert.False(CommonCanvas.isSomeThingPanelOpen);
+        Assert.False(CommonCanvas.s_commonCanvas!.Panel<PauseMenu>()!.IsOpen);
     }
 
     [Theory]

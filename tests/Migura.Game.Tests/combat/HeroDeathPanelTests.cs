@@ -6,9 +6,10 @@ namespace Migura.Game.Tests.Combat;
 public class HeroDeathPanelTests
 {
     /// <summary>A hero with the given purse struck down by a touching enemy; the frame after the fall.</summary>
-    private static (CombatField c, Enemy e, HeroDeathPanel panel) Fallen(int gold, int red)
+    private static (CombatField c, Enemy e, HeroDeathPanel panel) Fallen(int gold, int red, string? language = null)
     {
         var c = new CombatField(save: s => (s.moneyData.gold, s.moneyData.redCrystal) = (gold, red));
+        if (language is not null) c.F.Backend.DeviceServices.SystemLanguage = language;
         var e = c.Place<Enemy>(CombatField.Touching, x =>
         {
             x.reCreateTime = -1;
@@ -62,14 +63,19 @@ public class HeroDeathPanelTests
         Assert.Equal((0, 101), (SaveData.Instance.moneyData.redCrystal, SaveData.Instance.moneyData.gold));
     }
 
+    // Chosen before the fall, the panel's first frame must not put back the count it was built with (0).
     [Theory]
-    [InlineData("ja", "所持数 x 1")]
-    [InlineData("en", "Owned x 1")]
-    [InlineData("zh", "持有数 x 1")]
-    public void The_crystal_count_is_in_the_chosen_language(string language, string shown)
+    [InlineData("ja", "所持数 x 5", false)]
+    [InlineData("en", "Owned x 5", false)]
+    [InlineData("zh", "持有数 x 5", false)]
+    [InlineData("ja", "所持数 x 5", true)]
+    [InlineData("en", "Owned x 5", true)]
+    [InlineData("zh", "持有数 x 5", true)]
+    public void The_crystal_count_is_in_the_chosen_language(string language, string shown, bool chosenBeforeTheFall)
     {
-        var (c, _, panel) = Fallen(101, 1);
-        c.F.Backend.DeviceServices.SystemLanguage = language;
+        var (c, _, panel) = Fallen(101, 5, chosenBeforeTheFall ? language : null);
+        c.Frames(1);
+        if (!chosenBeforeTheFall) c.F.Backend.DeviceServices.SystemLanguage = language;
         c.Seconds(0.5);
         Assert.Equal(shown, panel.haveCrystalText!.Text);
     }
@@ -87,7 +93,7 @@ public class HeroDeathPanelTests
     }
 
     [Fact]
-    public void After_a_continue_an_enemy_still_touching_strikes_again_but_the_hero_strikes_it_only_after_a_new_contact()
+    public void After_a_continue_an_enemy_still_touching_and_the_hero_strike_each_other_again()
     {
         var (c, e, panel) = Fallen(100, 2);
         c.Seconds(4.1);
@@ -98,15 +104,16 @@ public class HeroDeathPanelTests
         long full = c.Hero.status.nowHp;
         c.Seconds(1.5);
         Assert.True(c.Hero.status.nowHp < full);
-        Assert.Empty(c.Hero.hitEnemyList);
-        Assert.Equal(100000, e.status.hp);
+        // It never left him: it is back in his reach at the continue, and he strikes it without stepping away.
+        Assert.Equal(new[] { e }, c.Hero.hitEnemyList);
+        Assert.True(c.F.Host.RunUntil(() => e.status.hp < 100000, 3));
 
         e.Transform.Position = CombatField.FarAway;
         c.Frames(2);
+        Assert.Empty(c.Hero.hitEnemyList);
         e.Transform.Position = CombatField.Touching;
         c.Frames(2);
         Assert.Equal(new[] { e }, c.Hero.hitEnemyList);
-        Assert.True(c.F.Host.RunUntil(() => e.status.hp < 100000, 3));
     }
 
     // For a moment after a continue the field takes no tap: one then does not send him walking off.

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Migura.Game.Items.Panels;
+using Migura.Game.Ranking.Panels;
 using Migura.Runtime.Core;
 using Migura.Runtime.Storage;
 
@@ -60,6 +62,69 @@ public class MapPointTests
         f.Frames(3);
         WalkTo(f, stairs);
         Assert.True(CommonCanvas.s_commonCanvas!.kaidanPanel!.GameObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The gatekeeper stands against the stairs' east end: a walk into him over the stairs touches both at once.
+    /// Whichever the hero reaches first takes the field, and the other is refused.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.6f, -2f)]
+    [InlineData(-1f, -1.5f)]
+    [InlineData(-0.9f, 1.5f)]
+    [InlineData(-0.7f, 2f)]
+    public void The_stairs_and_the_gatekeeper_beside_them_never_open_at_once(float fromX, float fromY)
+    {
+        var f = Start("Home", () => SaveData.Instance.mapRank = 1);
+        var hub = CommonCanvas.s_commonCanvas!;
+        var stairs = Find<KaidanPoint>(f).Transform.Position;
+        var gate = f.Engine.Scenes.ActiveScene.Roots.Where(r => r.GetComponent<LevelNPC>() is not null)
+            .Select(r => r.Transform.Position).MinBy(p => Vector2.Distance(p, stairs));
+        Assert.True(Vector2.Distance(gate, stairs) < 2, "the gatekeeper no longer stands by the stairs");
+        Hero.s_hero!.Transform.Position = gate + new Vector2(fromX, fromY);
+        Hero.s_hero.touchPoint!.MoveStop();
+        f.Frames(3);
+        WalkTo(f, gate, 3);
+        f.Frames(3);
+        bool floors = hub.kaidanPanel!.GameObject.ActiveSelf, talk = hub.textBox!.GameObject.ActiveSelf;
+        Assert.True(floors || talk, "the walk reached neither");
+        Assert.False(floors && talk, "the floor panel and the gatekeeper's words opened together");
+    }
+
+    public static TheoryData<string, string> Counters() => new()
+    {
+        { nameof(ItemShopNPC), nameof(ItemShopPanel) },
+        { nameof(ItemShopNPC) + ":" + ItemShopNPC.RARE_SHOP_TAG, nameof(RareShopPanel) },
+        { nameof(SoubiShopNPC), nameof(SoubiShopPanel) },
+        { nameof(RankingNPC), nameof(RankingPanel) },
+    };
+
+    /// <summary>Walked into, each shopkeeper and the ranking's clerk open their panel, and Esc alone closes it again.</summary>
+    [Theory]
+    [MemberData(nameof(Counters))]
+    public void Esc_closes_the_panel_a_village_counter_opened(string villager, string panelType)
+    {
+        var f = Start("Home");
+        var hub = CommonCanvas.s_commonCanvas!;
+        var (type, tag) = villager.Split(':') is [var t, var g] ? (t, g) : (villager, null);
+        var keeper = f.Engine.Scenes.ActiveScene.Roots.Single(r =>
+            r.GetComponent<NPC>()?.GetType().Name == type && (tag is null ? r.Tag != ItemShopNPC.RARE_SHOP_TAG : r.Tag == tag));
+        var at = keeper.Transform.Position;
+        var panel = hub.Panel(HubPanels.All.Single(e => e.Name == panelType).Type!)!;
+        foreach (var side in new[] { new Vector2(0, -1.2f), new Vector2(0, 1.2f), new Vector2(-1.2f, 0), new Vector2(1.2f, 0) })
+        {
+            Hero.s_hero!.Transform.Position = at + side;
+            Hero.s_hero.touchPoint!.MoveStop();
+            f.Frames(3);
+            WalkTo(f, at, 2);
+            if (panel.GameObject.ActiveSelf) break;
+        }
+        Assert.True(panel.GameObject.ActiveSelf, "no walk reached the counter");
+        f.Host.PressKey(Migura.Runtime.Input.Key.Escape);
+        Assert.False(panel.GameObject.ActiveInHierarchy);
+        Assert.Null(hub.TopPanel);
+        f.Frames(15);
+        Assert.False(CommonCanvas.isSomeThingPanelOpen);
     }
 
     [Theory]

@@ -50,6 +50,39 @@ public class RankingPanelTests
         Assert.True(Ranking.isShowRanking);
     }
 
+    // The widest row there is: the hundredth place, a name of twelve wide characters, a large level and count.
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void Each_text_of_the_widest_row_keeps_inside_its_own_box_inside_the_row(string language)
+    {
+        var store = new ScriptedObjectStore();
+        for (int i = 0; i < RankingClient.RANKING_LIMIT; i++)
+            store.Objects.Add(RankingField.Entry($"u{i:D9}", "ミグラミグラミグラミグラ", 99999, 9999));
+        store.Release();
+        var f = new RankingField(store, RankingField.Registered);
+        f.F.Backend.DeviceServices.SystemLanguage = language;
+        f.Open();
+        f.Settle();
+        f.C.Frames(1);
+        f.C.Engine.UI.Layout();
+
+        var row = Ranking.Rows[^1];
+        Assert.Equal(Migura.Ranking.Schema.TextRule.HeroNameMaxChars, row.nameText!.Text.Length);
+        var strip = row.GetComponent<RectTransform>()!.ScreenRect;
+        var cells = new[] { row.noText!, row.nameText, row.levelText!, row.tenseiText! };
+        var boxes = cells.Select(c => c.GetComponent<RectTransform>()!.ScreenRect).ToArray();
+        for (int i = 0; i < cells.Length; i++)
+        {
+            Assert.True(cells[i].MeasureWidth() <= boxes[i].Width, $"{cells[i].Text}: {cells[i].MeasureWidth()} wide in {boxes[i].Width}");
+            Assert.True(boxes[i].X >= strip.X && boxes[i].Right <= strip.Right, $"{cells[i].Text}'s box {boxes[i]} leaves the row {strip}");
+            for (int j = 0; j < i; j++)
+                Assert.False(boxes[i].X < boxes[j].Right && boxes[j].X < boxes[i].Right && boxes[i].Y < boxes[j].Bottom && boxes[j].Y < boxes[i].Bottom,
+                    $"{cells[i].Text} overlaps {cells[j].Text}");
+        }
+    }
+
     [Fact]
     public void A_second_opening_shows_the_same_list_rebuilt_without_a_second_read()
     {

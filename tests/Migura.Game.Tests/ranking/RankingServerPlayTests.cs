@@ -6,6 +6,11 @@ using Migura.Game.Ranking;
 using Migura.Ranking.Http;
 using Migura.Ranking.Server;
 using Migura.Runtime.Logging;
+using Migura.Runtime.Storage;
+using Migura.Game.Combat;
+using Migura.Game.Field.Villagers;
+using Migura.Game.Ranking.Panels;
+using Migura.Game.Tests.Combat;
 
 namespace Migura.Game.Tests.Ranking;
 
@@ -104,6 +109,65 @@ public sealed class RankingServerPlayTests
             Assert.False(f.Log.Contains("made without this copy's secret"));
             Assert.False(f.Log.Contains("updating the ranking entry failed"));
             Assert.True(RankingCredential.Load(f.Store)!.HasEntry);
+        }
+        finally
+        {
+            await server.DisposeAsync();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_new_player_whose_registration_is_answered_15_s_late_reincarnates_at_the_altar_and_the_server_has_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("migura-ranking-altar-");
+        var (server, address) = await Start(folder);
+        using var late = new LateCreateAnswers(TimeSpan.FromSeconds(15));
+        using var store = new HttpObjectStore(address, "app", "client", late);
+        using var reader = new HttpObjectStore(address, "app", "client");
+        var keyValues = new MemoryKeyValueStore();
+        keyValues.SetString("SaveData", File.ReadAllText(PlayScript.Fixture("tensei-save.json")));
+        var f = new GameFixture(keyValues, firstScene: "Home", ranking: store);
+        try
+        {
+            // One experience point short of level 100, so the registration and the reincarnation send different levels.
+            SaveData.Instance.heroSaveData.totalExp = 8_107_853 - 1;
+            var walk = new FieldWalker(f);
+            walk.Wait(2);
+            var roots = f.Engine.Scenes.ActiveScene.Roots;
+            var villager = roots.Select(r => r.GetComponent<RankingNPC>()).Single(n => n is not null)!;
+            var altar = roots.Select(r => r.GetComponent<TenseiObject>()).First(a => a is not null)!;
+            Assert.Equal(99, Hero.s_hero!.status.level);
+
+            Hero.s_hero.Transform.Position = villager.Transform.Position + new System.Numerics.Vector2(0, -1.5f);
+            walk.Wait(0.3);
+            walk.WalkTo(villager.Transform.Position, 0.2f, 5);
+            var hub = CommonCanvas.s_commonCanvas!;
+            walk.Tap(PlayScript.Centre(hub.tourokuPanel!.nameField!));
+            f.Host.Type("おそいミグ");
+            walk.Tap(PlayScript.Centre(hub.tourokuPanel!.tourokuButton!));
+            RankingFrames.Settle(f);
+            Assert.True(f.Log.Contains("registering in the ranking failed: no answer within 10 s"));
+            walk.Tap(PlayScript.Centre(hub.rankinguPanel!.GameObject.FindChild("Frame")!.FindChild("CloseButton")!.GetComponent<Migura.Runtime.UI.Button>()!));
+            Assert.False(CommonCanvas.isSomeThingPanelOpen);
+
+            Hero.s_hero.AddHeroExp(1);
+            Assert.Equal(100, Hero.s_hero.status.level);
+            Hero.s_hero.Transform.Position = altar.Transform.Position + new System.Numerics.Vector2(0, -1.5f);
+            walk.Wait(0.3);
+            walk.WalkTo(altar.Transform.Position, 0.2f, 5);
+            Assert.True(hub.tenseiPanel!.GameObject.ActiveSelf, "the altar offers reincarnation");
+            walk.Wait(2.6);
+            walk.Tap(PlayScript.Centre(hub.tenseiPanel!.yesButton!));
+            RankingFrames.Settle(f);
+            Assert.Equal(1, SaveData.Instance.heroSaveData.tenseiCount);
+
+            var entry = Assert.Single(await reader.FindSortedAsync(RankingClient.CLASS_NAME, ["TenseiCount", "Level"], 10));
+            Assert.Equal((100, 0, "おそいミグ", SaveData.Instance.userId),
+                (entry.GetInt32("Level"), entry.GetInt32("TenseiCount"), entry.GetString("HeroName"), entry.GetString("UserId")));
+            Assert.False(f.Log.Contains("made without this copy's secret"));
+            Assert.False(f.Log.Contains("updating the ranking entry failed"));
         }
         finally
         {

@@ -21,7 +21,7 @@ public class MapVocabularyTests
     [MemberData(nameof(Components))]
     public void A_component_the_map_generator_knows_exists_with_its_fields(string name)
     {
-        var registry = new ComponentRegistry(typeof(MiguraGame).Assembly);
+        var registry = new ComponentRegistry(global::Migura.Game.ComponentTable.AddTo);
         Assert.True(registry.TryGet(name, out var type), $"no component \"{name}\"");
         var info = GameVocabulary.Components().Single(c => c.Name == name);
         foreach (var field in info.Fields.Keys)

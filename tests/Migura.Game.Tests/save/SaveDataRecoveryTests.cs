@@ -1,3 +1,4 @@
+using Migura.Runtime.Json;
 using Migura.Runtime.Logging;
 using Migura.Runtime.Storage;
 
@@ -271,12 +272,18 @@ public sealed class SaveDataRecoveryTests : IDisposable
     }
 }
 
-public class UnboundRecord : SavableSingleton<UnboundRecord>
+[JsonRecord]
+public class UnboundRecord : SavableSingleton<UnboundRecord>, IJsonRecord
 {
+    public static void AddCodecs(JsonRecordCatalog catalog) => JsonRecordTable.AddTo(catalog);
+
     public int value;
 }
 
-public class OtherRecord : SavableSingleton<OtherRecord>
+[JsonRecord]
+public class OtherRecord : SavableSingleton<OtherRecord>, IJsonRecord
 {
+    public static void AddCodecs(JsonRecordCatalog catalog) => JsonRecordTable.AddTo(catalog);
+
     public int value;
 }

@@ -114,5 +114,5 @@ public sealed class SaveMapperKeptAcrossBindsTests
     }
 
     /// <summary>The text a mapper that was never used before writes.</summary>
-    private static string FreshText(SaveData save) => new JsonMapper(JsonNumberConversions.Standard).Write(save);
+    private static string FreshText(SaveData save) => new JsonMapper(JsonNumberConversions.Standard, global::Migura.Game.Save.JsonRecordTable.AddTo).Write(save);
 }

@@ -5,7 +5,7 @@ namespace Migura.Runtime.Tests.Json;
 
 public class JsonMapperReadTests
 {
-    private readonly JsonMapper _mapper = new(JsonNumberConversions.Standard);
+    private readonly JsonMapper _mapper = new(JsonNumberConversions.Standard, JsonRecordTable.AddTo);
     private readonly List<JsonReadProblem> _problems = new();
 
     [Fact]
@@ -265,7 +265,7 @@ public class JsonMapperReadTests
     public static IEnumerable<object[]> EveryCutOfAValidText()
     {
         var sheet = new Sheet { slots = [new Slot(), null], name = "勇\\" };
-        var text = new JsonMapper(JsonNumberConversions.Standard).Write(sheet);
+        var text = new JsonMapper(JsonNumberConversions.Standard, JsonRecordTable.AddTo).Write(sheet);
         for (var length = 0; length < text.Length; length++) yield return [text[..length]];
     }
 
@@ -314,5 +314,5 @@ public class JsonMapperReadTests
         Assert.Equal((7L, 2), (sheet.exp, sheet.last));
     }
 
-    private static JsonMapper Mapper(bool standard) => new(standard ? JsonNumberConversions.Standard : JsonNumberConversions.None);
+    private static JsonMapper Mapper(bool standard) => new(standard ? JsonNumberConversions.Standard : JsonNumberConversions.None, JsonRecordTable.AddTo);
 }

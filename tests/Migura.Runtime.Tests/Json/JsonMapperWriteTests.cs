@@ -4,7 +4,7 @@ namespace Migura.Runtime.Tests.Json;
 
 public class JsonMapperWriteTests
 {
-    private readonly JsonMapper _mapper = new(JsonNumberConversions.Standard);
+    private readonly JsonMapper _mapper = new(JsonNumberConversions.Standard, JsonRecordTable.AddTo);
 
     [Fact]
     public void Writes_members_in_declaration_order_without_whitespace_with_null_entries()
@@ -38,7 +38,7 @@ public class JsonMapperWriteTests
     [MemberData(nameof(NumberWrites))]
     public void Number_conversions_decide_how_floats_and_decimals_are_written(bool conversions, float speed, decimal price, string expected)
     {
-        var mapper = new JsonMapper(conversions ? JsonNumberConversions.Standard : JsonNumberConversions.None);
+        var mapper = new JsonMapper(conversions ? JsonNumberConversions.Standard : JsonNumberConversions.None, JsonRecordTable.AddTo);
         var text = mapper.Write(new FloatAndDecimal { speed = speed, price = price });
         Assert.Equal(expected, text);
     }
@@ -74,12 +74,14 @@ public class JsonMapperWriteTests
         Assert.Contains("values", ex.Message);
     }
 
+    [JsonRecord]
     public class FloatAndDecimal
     {
         public float speed;
         public decimal price;
     }
 
+    [JsonRecord]
     public class TextRecord
     {
         public string text = "";

@@ -1,18 +1,23 @@
+using Migura.Runtime.Json;
+
 namespace Migura.Runtime.Tests.Json;
 
 // Field orders are deliberately not alphabetical, so a writer that sorts or uses reflection order by name shows.
+[JsonRecord]
 public class Purse
 {
     public int gold = 100;
     public int crystal = 5;
 }
 
+[JsonRecord]
 public class Slot
 {
     public int count;
     public int level = 1;
 }
 
+[JsonRecord]
 public class Sheet
 {
     public Purse purse = new();
@@ -28,28 +33,33 @@ public class Sheet
     public int last = -4;
 }
 
+[JsonRecord]
 public class BaseRecord
 {
     public int z = 1;
 }
 
+[JsonRecord]
 public class DerivedRecord : BaseRecord
 {
     public int a = 2;
     public readonly int ignoredReadOnly = 3;
 }
 
+[JsonRecord]
 public class NodeRecord
 {
     public int value;
     public NodeRecord? next;
 }
 
+[JsonRecord]
 public class WithList
 {
     public List<int> values = new();
 }
 
+[JsonRecord]
 public class Switch
 {
     public bool on;

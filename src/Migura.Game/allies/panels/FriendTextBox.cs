@@ -98,6 +98,13 @@ public sealed class FriendTextBox : HubPanel
         isEnd = true;
     }
 
+    /// <summary>Esc: no while the offer stands, the close once the box has had its last word, nothing mid-speech.</summary>
+    public void PressEscape()
+    {
+        if (noButton is not null && noButton.GameObject.ActiveSelf) PressNoButton();
+        else if (isEnd) SelfClose();
+    }
+
     public IEnumerator<float> SetEnd()
     {
         yield return END_LOCK_TIME;

@@ -1,3 +1,4 @@
+using Migura.Game.Field;
 using Migura.Game.Presentation;
 using Migura.Runtime.Core;
 using Migura.Runtime.Rendering;
@@ -59,6 +60,7 @@ public static class FriendTextBoxLayout
         row.Next(ui.RectOf(box.yesButton), ChoiceWidth);
         box.noButton = ui.Button("NoButton", frame.Transform, ui.Text("recruit.no"), 30, box.PressNoButton);
         row.Next(ui.RectOf(box.noButton), ChoiceWidth);
+        frame.GameObject.AddComponent<TextBoxKeys>().yesButton = box.yesButton;
 
         frame.GameObject.SetActive(false);
         return box;

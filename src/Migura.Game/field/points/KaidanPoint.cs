@@ -16,6 +16,8 @@ public sealed class KaidanPoint : MapPoint
         // A hero placed on the stairs (stopped) has not walked onto them.
         var touch = Hero.s_hero?.touchPoint;
         if (touch is null || touch.GetHitStatus()) return;
+        // A villager beside the stairs may have started talking on the same step: one modal at a time.
+        if (CommonCanvas.isSomeThingPanelOpen) return;
         var hub = CommonCanvas.s_commonCanvas;
         if (SaveData.Instance.mapRank != 0) hub?.OpenKaidanPanel();
         else hub?.textBox?.GetText([Engine.Shown(CHIEF_HINT_FIRST), Engine.Shown(CHIEF_HINT_PLACE)]);

@@ -63,7 +63,9 @@ public class NPC : Component
 
     protected override void OnCollisionEnter(Collider2D other)
     {
-        if (other.Tag == MapPoint.HERO_TAG) OnHeroContact();
+        // One modal at a time: a villager touched while something else holds the field (the stairs beside him
+        // opened their panel on the same step) stays silent rather than talking over it.
+        if (other.Tag == MapPoint.HERO_TAG && !CommonCanvas.isSomeThingPanelOpen) OnHeroContact();
     }
 
     /// <summary>The whole reaction to the hero's touch; shopkeepers replace it.</summary>

@@ -127,8 +127,8 @@ public sealed class Setting : HubPanel, IHubPanel
         var s = GameContext.Preferences?.Current ?? PlayerSettings.Default;
         ShowVolume(musicVolumeText, musicVolumeBar, s.MusicVolume);
         ShowVolume(effectsVolumeText, effectsVolumeBar, s.EffectsVolume);
-        if (slowRateButton is not null) slowRateButton.Interactable = s.FrameRate != PlayerSettings.SlowFrameRate;
-        if (fastRateButton is not null) fastRateButton.Interactable = s.FrameRate != PlayerSettings.FastFrameRate;
+        if (slowRateButton is not null) Choose(slowRateButton, s.FrameRate == PlayerSettings.SlowFrameRate);
+        if (fastRateButton is not null) Choose(fastRateButton, s.FrameRate == PlayerSettings.FastFrameRate);
         ShowLanguage(s);
     }
 
@@ -138,8 +138,15 @@ public sealed class Setting : HubPanel, IHubPanel
         bool waits = GameContext.Preferences is { LanguageFixed: true } && s.Language is { } chosen && chosen != shown;
         string current = waits ? s.Language! : shown;
         for (int i = 0; i < languageButtons.Length && i < Languages.Length; i++)
-            if (languageButtons[i] is { } button) button.Interactable = Languages[i].Code != current;
+            if (languageButtons[i] is { } button) Choose(button, Languages[i].Code == current);
         languageNote?.SetActive(waits);
+    }
+
+    /// <summary>The option in use is drawn chosen and cannot be pressed again; the others can.</summary>
+    private static void Choose(Button button, bool chosen)
+    {
+        button.Interactable = !chosen;
+        button.Chosen = chosen;
     }
 
     private static void ShowVolume(Label? text, RectTransform? bar, float volume)

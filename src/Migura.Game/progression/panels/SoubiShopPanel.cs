@@ -101,8 +101,8 @@ public sealed class SoubiShopPanel : HubPanel, IHubPanel
         contentBG2?.Transform.Parent?.GameObject.SetActive(!buy);
         if (panelMainButtonList.Length > 1)
         {
-            panelMainButtonList[0].Interactable = !buy;
-            panelMainButtonList[1].Interactable = buy;
+            (panelMainButtonList[0].Interactable, panelMainButtonList[0].Chosen) = (!buy, buy);
+            (panelMainButtonList[1].Interactable, panelMainButtonList[1].Chosen) = (buy, !buy);
         }
     }
 
