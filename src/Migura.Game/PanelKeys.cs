@@ -7,10 +7,11 @@ using Migura.Runtime.Input;
 namespace Migura.Game;
 
 /// <summary>
-/// The hub's keys, as the player bound them (named here by their defaults): F1 opens and closes the controls page, Esc closes the panel on top of the hub's stack as its close
-/// button would (its row in <see cref="HubPanels"/> says how, or that Esc leaves it alone); over the bare field Esc
-/// opens the pause menu and, pressed again, resumes. A gamepad's B closes the top panel as Esc does, and its Start
-/// opens the pause menu and, on it, resumes. While the key bindings wait for a new key, the press is theirs alone.
+/// The hub's keys, as the player bound them (named here by their defaults): F1 opens and closes the controls page,
+/// Esc closes the panel on top of the hub's stack as its close button would (its row in <see cref="HubPanels"/> says
+/// how, or that Esc leaves it alone); over the bare field Esc opens the pause menu and, pressed again, resumes. A
+/// gamepad's B closes the top panel as Esc does, and its Start opens the pause menu and, on it, resumes. While the key
+/// bindings wait for a new key, the press is theirs alone.
 /// </summary>
 public sealed class PanelKeys : Component
 {
