@@ -40,6 +40,7 @@ public sealed class HubComposition : Component
         hub.playerControl = () => Hero.s_hero?.touchPoint;
         var keys = hub.GameObject.AddComponent<PanelKeys>();
         keys.helpPanel = hub.Panel<HelpPanel>();
+        keys.bindingPanel = hub.Panel<KeyBindingPanel>();
 
         foreach (var entry in HubPanels.All)
             if (entry.MenuButton is { } button) header.SetMenuAction(button, () => entry.Open(hub));
@@ -50,7 +51,11 @@ public sealed class HubComposition : Component
         var friend = Engine.Templates.Instantiate(FRIEND_TEMPLATE, Vector2.Zero)?.GetComponent<Friend>();
         if (friend is not null && friend == Friend.s_friend) friend.roster = friendPanel;
         MagicRayLayout.Build(Engine, header.Transform);
-        if (hub.setting is { } setting && keys.helpPanel is { } help) setting.openHelp = help.Open;
+        if (hub.setting is { } setting)
+        {
+            if (keys.helpPanel is { } help) setting.openHelp = help.Open;
+            setting.openBindings = hub.Open<KeyBindingPanel>;
+        }
         var services = ServiceSettings.Of(Engine);
         var houseAds = hub.houseAds;
         if (houseAds is not null) houseAds.videoSeconds = services.VideoSeconds;

@@ -58,6 +58,7 @@ public static class HubPanels
         }),
         PanelEntry.Hub(b => PauseMenuLayout.Build(b.Engine, b.Root), p => p.Resume()),
         PanelEntry.Hub(b => SettingLayout.Build(b.Engine, b.Root), s => s.SelfClose(), menuButton: "SettingButton"),
+        PanelEntry.Hub(b => KeyBindingPanelLayout.Build(b.Engine, b.Root), k => k.SelfClose()),
         PanelEntry.Hub(b => HelpPanelLayout.Build(b.Engine, b.Root), h => h.SelfClose()),
     ];
 }

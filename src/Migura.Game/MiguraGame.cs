@@ -1,4 +1,5 @@
 using Migura.Game.Presentation;
+using Migura.Game.Presentation.Panels;
 using Migura.Game.Platform;
 using Migura.Game.Progression;
 using Migura.Game.Save;
@@ -59,6 +60,8 @@ public sealed class MiguraGame : IGameLoop
             new ComponentRegistry(ComponentTable.AddTo)));
         var preferences = new PlayerPreferences(setup.Settings ?? new MemoryPlayerSettingsStore(), setup.LanguageFromCommandLine);
         GameContext.Set(Engine, setup.Sounds, preferences);
+        Engine.Input.Bindings = preferences.Current.Bindings;
+        preferences.Changed += settings => Engine.Input.Bindings = settings.Bindings;
         if (preferences.LanguageForThisRun is { } language) Engine.Device.UseLanguage(language);
         MbaasManager.Bind(new RankingClient(setup.Ranking ?? new OfflineObjectStore(), Engine.Scheduler, setup.Store, setup.Log));
         SaveData.Bind(setup.Store, setup.Log);
@@ -116,6 +119,16 @@ public sealed class MiguraGame : IGameLoop
     public Engine Engine { get; }
     public int TargetFrameRate => Engine.Time.TargetFrameRate;
     public IReadOnlyList<int> FontCodepoints => _codepoints;
+
+    public bool TogglesFullScreen(InputFrame input)
+    {
+        // A key pressed for the bindings page is being bound, not used.
+        if (CommonCanvas.s_commonCanvas?.Panel<KeyBindingPanel>() is { IsWaiting: true }) return false;
+        var bindings = Engine.Input.Bindings;
+        for (int slot = 0; slot < ControlBindings.KEY_SLOTS; slot++)
+            if (bindings.KeyOf(InputAction.FullScreen, slot) is var key && key != Key.None && input.KeysPressed.Contains(key)) return true;
+        return false;
+    }
     public bool ExitRequested { get; private set; }
 
     public void Frame(float deltaTime, InputFrame input)

@@ -109,7 +109,7 @@ public sealed class RaylibHost : IDisposable
             _pad.Fill(_frame);
             bool closeRequested = _input.CloseRequested;
             _frame.QuitRequested = closeRequested;
-            if (_frame.KeysPressed.Contains(Key.F11)) ToggleFullscreen();
+            if (loop.TogglesFullScreen(_frame)) ToggleFullscreen();
 
             bool nowFocused = IsWindowFocused();
             if (nowFocused != focused)

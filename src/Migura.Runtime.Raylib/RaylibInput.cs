@@ -18,12 +18,14 @@ internal sealed class RaylibInput
     private const int MaxKeysPerFrame = 32;
     private const int MaxQueuedPointerChanges = 16;
 
-    /// <summary>The keys whose held state the game reads (walking).</summary>
-    private static readonly (KeyboardKey, Key)[] HeldKeys =
-    {
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
-    };
+    private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+
+    /// <summary>Every key of ours with Raylib's name for it; the held state of each is read, since any may be bound to walk.</summary>
+    private static readonly (KeyboardKey, Key)[] HeldKeys = Enum.GetValues<Key>()
+        .Where(k => k is not (Key.None or Key.Paste))
+        .Select(k => (Enum.Parse<KeyboardKey>(k is >= Key.Digit0 and <= Key.Digit9 ? DigitNames[k - Key.Digit0] : k.ToString()), k))
+        .ToArray();
+
 
     private readonly int[] _codepoints = new int[MaxCodepointsPerFrame];
     private readonly Key[] _keys = new Key[MaxKeysPerFrame];
@@ -137,27 +139,13 @@ internal sealed class RaylibInput
         _pasted = false;
     }
 
-    private static Key ToKey(KeyboardKey key) => key switch
+    private static Key ToKey(KeyboardKey key)
     {
-        KeyboardKey.Backspace => Key.Backspace,
-        KeyboardKey.Delete => Key.Delete,
-        KeyboardKey.Left => Key.Left,
-        KeyboardKey.Right => Key.Right,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
-        KeyboardKey.Escape => Key.Escape,
-        KeyboardKey.Home => Key.Home,
-        KeyboardKey.End => Key.End,
-        KeyboardKey.F11 => Key.F11,
-        KeyboardKey.F1 => Key.F1,
-        KeyboardKey.Up => Key.Up,
-        KeyboardKey.Down => Key.Down,
-        KeyboardKey.W => Key.W,
-        KeyboardKey.A => Key.A,
-        KeyboardKey.S => Key.S,
-        KeyboardKey.D => Key.D,
-        KeyboardKey.Space => Key.Space,
-        _ => Key.None,
-    };
+        if (key == KeyboardKey.KpEnter) return Key.Enter;
+        foreach (var (raylibKey, ours) in HeldKeys)
+            if (raylibKey == key) return ours;
+        return Key.None;
+    }
 
     private void Repeat(KeyboardKey raylibKey, Key key)
     {

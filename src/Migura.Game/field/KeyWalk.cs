@@ -4,7 +4,7 @@ using Migura.Runtime.Input;
 namespace Migura.Game.Field;
 
 /// <summary>
-/// The walking keys: arrows, WASD and a gamepad's D-pad. A held direction stands for a pointer held at that side of the hero, so
+/// The walking keys and pad buttons as the player bound them (arrows, WASD and the D-pad unless rebound). A held direction stands for a pointer held at that side of the hero, so
 /// the walk keeps every rule of the pointer's (facing, marker, stops, panels).
 /// </summary>
 public static class KeyWalk
@@ -15,11 +15,12 @@ public static class KeyWalk
     /// <summary>The held direction, y up, with opposite keys cancelling; zero when none is held.</summary>
     public static Vector2 Direction(PointerInput input)
     {
+        var bindings = input.Bindings;
         float x = 0, y = 0;
-        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A) || input.IsHeld(PadButton.DpadLeft)) x -= 1;
-        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D) || input.IsHeld(PadButton.DpadRight)) x += 1;
-        if (input.IsHeld(Key.Up) || input.IsHeld(Key.W) || input.IsHeld(PadButton.DpadUp)) y += 1;
-        if (input.IsHeld(Key.Down) || input.IsHeld(Key.S) || input.IsHeld(PadButton.DpadDown)) y -= 1;
+        if (bindings.IsHeld(input, InputAction.WalkLeft)) x -= 1;
+        if (bindings.IsHeld(input, InputAction.WalkRight)) x += 1;
+        if (bindings.IsHeld(input, InputAction.WalkUp)) y += 1;
+        if (bindings.IsHeld(input, InputAction.WalkDown)) y -= 1;
         var d = new Vector2(x, y);
         return d == Vector2.Zero ? d : Vector2.Normalize(d);
     }

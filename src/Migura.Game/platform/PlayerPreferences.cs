@@ -20,6 +20,9 @@ public sealed class PlayerPreferences
 
     public PlayerSettings Current { get; private set; }
 
+    /// <summary>Told of every change once it is kept.</summary>
+    public event Action<PlayerSettings>? Changed;
+
     /// <summary>The language of this run came from the command line; the player's choice applies from the next start.</summary>
     public bool LanguageFixed { get; }
 
@@ -32,5 +35,6 @@ public sealed class PlayerPreferences
         if (next == Current) return;
         Current = next;
         _store.Save(next);
+        Changed?.Invoke(next);
     }
 }

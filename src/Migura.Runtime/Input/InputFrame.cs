@@ -2,7 +2,14 @@ using System.Numerics;
 
 namespace Migura.Runtime.Input;
 
-public enum Key { None, Backspace, Enter, Escape, Paste, Left, Right, Delete, Home, End, F11, Up, Down, W, A, S, D, Space, F1 }
+public enum Key
+{
+    None, Backspace, Enter, Escape, Paste, Left, Right, Delete, Home, End, F11, Up, Down, W, A, S, D, Space, F1,
+    // The rest of the keys a player may bind an action to; new ones go at the end.
+    B, C, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, T, U, V, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Tab, F2, F3, F4, F5, F6, F7, F8, F9, F10, F12,
+}
 
 /// <summary>What the backend saw this frame. Reused every frame: the backend clears and refills it.</summary>
 public sealed class InputFrame

@@ -22,6 +22,9 @@ public sealed class PointerInput
     /// <summary>The UI took this frame's press (a button or field was under the pointer).</summary>
     public bool PressTakenByUI { get; internal set; }
 
+    /// <summary>The player's keys and pad buttons for the game's actions; a rebinding takes effect from the next read.</summary>
+    public ControlBindings Bindings { get; set; } = ControlBindings.Default;
+
     public bool WasPressed(Key key) => _frame.KeysPressed.Contains(key);
     public bool IsHeld(Key key) => _frame.KeysHeld.Contains(key);
     public bool WasPressed(PadButton button) => _frame.PadPressed.Contains(button);

@@ -18,4 +18,6 @@ public interface IGameLoop
     void Quit();
     /// <summary>Set once the game wants the process to end.</summary>
     bool ExitRequested { get; }
+    /// <summary>Whether this frame's keys ask to switch the window to full screen and back; the host asks every frame.</summary>
+    bool TogglesFullScreen(InputFrame input) => input.KeysPressed.Contains(Key.F11);
 }

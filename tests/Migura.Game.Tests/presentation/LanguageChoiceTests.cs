@@ -12,7 +12,7 @@ public class LanguageChoiceTests
 {
     private static Setting Panel() => CommonCanvas.s_commonCanvas!.setting!;
 
-    private static GameFixture AtHome(IPlayerSettingsStore settings, string language = "ja", bool fromCommandLine = false)
+    internal static GameFixture AtHome(IPlayerSettingsStore settings, string language = "ja", bool fromCommandLine = false)
     {
         var f = new GameFixture(firstScene: "Home", settings: settings, language: language, languageFromCommandLine: fromCommandLine);
         f.Frames(2);

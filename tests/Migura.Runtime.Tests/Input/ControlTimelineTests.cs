@@ -27,7 +27,7 @@ public class ControlTimelineTests
     }
 
     [Theory]
-    [InlineData("""{"t": 1, "key": "Q"}""", "\"key\" must name one of")]
+    [InlineData("""{"t": 1, "key": "Shift"}""", "\"key\" must name one of")]
     [InlineData("""{"t": 1, "key": "None"}""", "\"key\" must name one of")]
     [InlineData("""{"t": 1, "key": "enter"}""", "\"key\" must name one of")]
     [InlineData("""{"t": 1, "key": 3}""", "\"key\" must name one of")]

@@ -1,3 +1,4 @@
+using Migura.Runtime.Input;
 using Migura.Runtime.Logging;
 using Migura.Runtime.Storage;
 
@@ -49,6 +50,52 @@ public sealed class PlayerSettingsFileTests : IDisposable
     {
         if (text is not null) _dir.Write(PlayerSettingsFile.FileName, text);
         Assert.Equal(new PlayerSettings(music, effects, rate), new PlayerSettingsFile(_dir.Path, _log).Load());
+    }
+
+    [Fact]
+    public void Rebound_controls_are_read_back_and_the_default_ones_are_not_written()
+    {
+        var (bindings, _) = ControlBindings.Default.WithKey(InputAction.Pause, 0, Key.P);
+        (bindings, _) = bindings.WithButton(InputAction.Controls, PadButton.Back);
+        var kept = PlayerSettings.Default with { Controls = bindings };
+        var file = new PlayerSettingsFile(_dir.Path, _log);
+        file.Save(kept);
+        var read = file.Load();
+        Assert.Equal(kept, read);
+        Assert.Equal((Key.P, PadButton.Back), (read.Bindings.KeyOf(InputAction.Pause, 0), read.Bindings.ButtonOf(InputAction.Controls)));
+
+        file.Save(PlayerSettings.Default with { Controls = ControlBindings.Default });
+        Assert.DoesNotContain("controls", File.ReadAllText(file.Path));
+        Assert.Equal(PlayerSettings.Default, file.Load());
+    }
+
+    [Theory]
+    // Not an object, an unknown or numeric key name, the wrong number of keys, a pad button unknown: defaults, and a warning.
+    [InlineData("""{"controls":5}""", "could not be read")]
+    [InlineData("""{"controls":{"walkUp":{"keys":["Nope","W"],"pad":"DpadUp"}}}""", "could not be read")]
+    [InlineData("""{"controls":{"walkUp":{"keys":["13","W"],"pad":"DpadUp"}}}""", "could not be read")]
+    [InlineData("""{"controls":{"walkUp":{"keys":["Up"],"pad":"DpadUp"}}}""", "could not be read")]
+    [InlineData("""{"controls":{"walkUp":{"keys":["Up","W"],"pad":"Turbo"}}}""", "could not be read")]
+    [InlineData("""{"controls":{"walkUp":{"keys":["Paste","W"],"pad":"DpadUp"}}}""", "could not be read")]
+    // A key given to two actions: the whole set falls back.
+    [InlineData("""{"controls":{"walkUp":{"keys":["F11","W"],"pad":"DpadUp"}}}""", "two actions")]
+    [InlineData("""{"controls":{"pause":{"keys":["P","None"],"pad":"A"}}}""", "two actions")]
+    public void Controls_written_wrong_are_logged_and_the_defaults_used(string text, string warning)
+    {
+        _dir.Write(PlayerSettingsFile.FileName, text);
+        Assert.Equal(ControlBindings.Default, new PlayerSettingsFile(_dir.Path, _log).Load().Bindings);
+        Assert.True(_log.Contains(warning));
+    }
+
+    [Fact]
+    public void An_action_written_right_beside_one_written_wrong_keeps_its_binding()
+    {
+        _dir.Write(PlayerSettingsFile.FileName,
+            """{"musicVolume":0.5,"controls":{"pause":{"keys":["P","None"],"pad":"Y"},"back":{"keys":7},"future":{}}}""");
+        var read = new PlayerSettingsFile(_dir.Path, _log).Load();
+        Assert.Equal(0.5f, read.MusicVolume);
+        Assert.Equal((Key.P, PadButton.Y), (read.Bindings.KeyOf(InputAction.Pause, 0), read.Bindings.ButtonOf(InputAction.Pause)));
+        Assert.Equal(Key.Escape, read.Bindings.KeyOf(InputAction.Back, 0));
     }
 
     [Fact]

@@ -26,7 +26,9 @@ public static class HelpPanelLayout
         ui.RectOf(title).Place(0, 24, FrameWidth, 64);
         title.Wrap = false;
 
-        var body = ui.Label("Body", frame, ui.Text("help.body"), BodySize);
+        // Filled as the page opens, with the keys bound then.
+        var body = ui.Label("Body", frame, "", BodySize);
+        panel.body = body;
         ui.RectOf(body).Place(32, 112, FrameWidth - 64, 600);
         body.VerticalAlign = TextVerticalAlign.Top;
 

@@ -10,8 +10,8 @@ namespace Migura.Game.Presentation.Panels;
 
 /// <summary>
 /// The settings: music and effects on or off (kept in the save record with its next save, applied at once), their
-/// volumes, the field's frame rate and the language (kept in the machine's settings file), and the way to the
-/// controls page.
+/// volumes, the field's frame rate and the language (kept in the machine's settings file), and the ways to the
+/// controls page and the key bindings.
 /// </summary>
 public sealed class Setting : HubPanel, IHubPanel
 {
@@ -36,6 +36,8 @@ public sealed class Setting : HubPanel, IHubPanel
     public GameObject? languageNote;
     /// <summary>Opens the controls page; the hub's composition wires it.</summary>
     public Action? openHelp;
+    /// <summary>Opens the key bindings; the hub's composition wires it.</summary>
+    public Action? openBindings;
 
 
     /// <summary>Shows the panel with the switches as the save record and the settings file have them.</summary>
@@ -109,6 +111,7 @@ public sealed class Setting : HubPanel, IHubPanel
     }
 
     public void OpenHelp() => openHelp?.Invoke();
+    public void OpenBindings() => openBindings?.Invoke();
 
     public void SelfClose()
     {

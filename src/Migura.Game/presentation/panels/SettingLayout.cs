@@ -7,8 +7,8 @@ namespace Migura.Game.Presentation.Panels;
 
 /// <summary>
 /// Builds the settings panel: for music and for effects a switch and a volume bar with − and ＋, the two frame
-/// rates, the three languages with the line that says when a choice waits for the next start, the controls page
-/// and the close button.
+/// rates, the three languages with the line that says when a choice waits for the next start, the controls page,
+/// the key bindings and the close button.
 /// </summary>
 public static class SettingLayout
 {
@@ -19,6 +19,7 @@ public static class SettingLayout
     private const float LanguageX = 200, LanguageWidth = 140, LanguageGap = 10;
     private const float NoteGap = 4, NoteHeight = 40, NoteSize = 24, HelpGap = 80;
     private const float TextSize = 32, ButtonSize = 32;
+    private const float PageGap = 20, PageWidth = (PanelWindow.FrameWidth - 2 * LabelX - PageGap) / 2;
     private static readonly Color OnColor = new(120, 230, 120);
     private static readonly Color BarBack = new(30, 30, 40, 220);
     private static readonly Color BarFill = new(230, 190, 70);
@@ -68,8 +69,11 @@ public static class SettingLayout
         panel.languageNote = note.GameObject;
         y += RowHeight + HelpGap;
 
+        var pages = ui.Row(LabelX, y, RowHeight, PageGap);
         var help = ui.Button("HelpButton", frame, ui.Text("settings.controls"), ButtonSize, panel.OpenHelp);
-        ui.RectOf(help).Place(140, y, PanelWindow.FrameWidth - 280, RowHeight);
+        pages.Next(ui.RectOf(help), PageWidth);
+        var bindings = ui.Button("BindingsButton", frame, ui.Text("settings.bindings"), ButtonSize, panel.OpenBindings);
+        pages.Next(ui.RectOf(bindings), PageWidth);
 
         PanelWindow.Close(ui, frame, panel.SelfClose);
         cover.GameObject.SetActive(false);
